@@ -1,0 +1,6 @@
+namespace BounceFlip.Engine.Audio;
+
+/// <summary>Sound output the host provides.</summary>
+public interface IAudioDevice : IDisposable
+{
+}

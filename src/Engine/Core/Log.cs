@@ -1,0 +1,11 @@
+namespace BounceFlip.Engine;
+
+/// <summary>The engine log, for game code.</summary>
+public static class Log
+{
+    public static void Info(string message) => Runtime.Current.Log.Info(message);
+
+    public static void Warning(string message) => Runtime.Current.Log.Warning(message);
+
+    public static void Error(string message) => Runtime.Current.Log.Error(message);
+}

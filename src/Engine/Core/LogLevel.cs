@@ -1,0 +1,8 @@
+namespace BounceFlip.Engine;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}

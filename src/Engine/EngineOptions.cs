@@ -1,0 +1,35 @@
+namespace BounceFlip.Engine;
+
+/// <summary>What a host tells the engine when it starts it.</summary>
+public sealed class EngineOptions
+{
+    /// <summary>The wall clock; tests pass a fake one with a chosen local time zone.</summary>
+    public TimeProvider Clock { get; init; } = TimeProvider.System;
+
+    /// <summary>Private data directory; null means the platform default (XDG data home).</summary>
+    public string? DataDirectory { get; init; }
+
+    /// <summary>Folder holding the game's resources (config, translations, sprites, sounds, fonts).</summary>
+    public string ResourcesRoot { get; init; } = Path.Combine(AppContext.BaseDirectory, "Resources");
+
+    public RuntimePlatform Platform { get; init; } = RuntimePlatform.Other;
+
+    /// <summary>Device language; null reads it from the current culture.</summary>
+    public SystemLanguage? Language { get; init; }
+
+    public string? AndroidCacheDirectory { get; init; }
+
+    public IUrlOpener? UrlOpener { get; init; }
+
+    /// <summary>Audio output; null runs silent.</summary>
+    public Audio.IAudioDevice? Audio { get; init; }
+
+    /// <summary>Seed of the engine's random numbers; null seeds from the clock.</summary>
+    public int? RandomSeed { get; init; }
+
+    /// <summary>Where log lines are echoed; null for none.</summary>
+    public TextWriter? Console { get; init; }
+
+    /// <summary>Also write the log to "bounceflip.log" in the data directory.</summary>
+    public bool LogToFile { get; init; }
+}

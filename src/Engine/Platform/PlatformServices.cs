@@ -1,0 +1,76 @@
+namespace BounceFlip.Engine;
+
+/// <summary>What the device tells the game: platform, data directory, language, URLs, frame rate, focus.</summary>
+public sealed class PlatformServices
+{
+    private readonly List<string> _openedUrls = new();
+    private readonly IUrlOpener? _urlOpener;
+    private readonly Logger _log;
+
+    internal PlatformServices(EngineOptions options, Logger log)
+    {
+        _log = log;
+        Platform = options.Platform;
+        DataDirectory = options.DataDirectory ?? DefaultDataDirectory();
+        Language = options.Language ?? LanguageDetector.FromCulture(System.Globalization.CultureInfo.CurrentUICulture);
+        AndroidCacheDirectory = options.AndroidCacheDirectory ?? Path.Combine(DataDirectory, "cache");
+        _urlOpener = options.UrlOpener;
+    }
+
+    public RuntimePlatform Platform { get; set; }
+
+    /// <summary>The private data directory (created on first use).</summary>
+    public string DataDirectory { get; }
+
+    public SystemLanguage Language { get; set; }
+
+    /// <summary>Where an Android build's cache directory would be; the legacy import derives a path from it.</summary>
+    public string AndroidCacheDirectory { get; set; }
+
+    /// <summary>Frame rate the game asks the host for; -1 leaves it to the host.</summary>
+    public int TargetFrameRate { get; set; } = -1;
+
+    public bool IsFocused { get; internal set; } = true;
+
+    public bool IsPaused { get; internal set; }
+
+    /// <summary>Every address the game asked to open, in order (headless runs record them here).</summary>
+    public IReadOnlyList<string> OpenedUrls => _openedUrls;
+
+    public void OpenUrl(string url)
+    {
+        _openedUrls.Add(url);
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttps && uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != "mailto" && uri.Scheme != "market" && uri.Scheme != "itms-apps"))
+        {
+            _log.Warning($"Not opening '{url}': only web, mail and store addresses are opened.");
+            return;
+        }
+        if (_urlOpener is null)
+        {
+            _log.Info($"Open URL requested (no browser in this host): {url}");
+            return;
+        }
+        try
+        {
+            _urlOpener.Open(url);
+        }
+        catch (Exception e)
+        {
+            _log.Error($"Opening {url} failed: {e.Message}");
+        }
+    }
+
+    /// <summary>$XDG_DATA_HOME/BounceFlip, else ~/.local/share/BounceFlip (on Windows and macOS, the local application data folder).</summary>
+    public static string DefaultDataDirectory()
+    {
+        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        if (OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD())
+        {
+            var root = !string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)
+                ? xdg
+                : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
+            return Path.Combine(root, "BounceFlip");
+        }
+        return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "BounceFlip");
+    }
+}

@@ -1,0 +1,73 @@
+using System.Text.Json;
+
+namespace BounceFlip.Engine;
+
+/// <summary>
+/// Integer key-value preferences kept in "preferences.json" in the data directory. Every change is written at once,
+/// atomically. An unreadable file is moved aside and the game starts with no preferences.
+/// </summary>
+public sealed class Preferences
+{
+    public const string FileName = "preferences.json";
+
+    private readonly SortedDictionary<string, int> _values = new(StringComparer.Ordinal);
+    private readonly Logger _log;
+    private readonly TimeProvider _clock;
+
+    internal Preferences(string dataDirectory, Logger log, TimeProvider clock)
+    {
+        _log = log;
+        _clock = clock;
+        FilePath = Path.Combine(dataDirectory, FileName);
+        Load();
+    }
+
+    public string FilePath { get; }
+
+    public bool HasKey(string key) => _values.ContainsKey(key);
+
+    public int GetInt(string key, int defaultValue = 0) => _values.TryGetValue(key, out var v) ? v : defaultValue;
+
+    public void SetInt(string key, int value)
+    {
+        if (_values.TryGetValue(key, out var old) && old == value) return;
+        _values[key] = value;
+        Save();
+    }
+
+    public void DeleteKey(string key)
+    {
+        if (_values.Remove(key)) Save();
+    }
+
+    private void Load()
+    {
+        if (!File.Exists(FilePath)) return;
+        try
+        {
+            var bytes = File.ReadAllBytes(FilePath);
+            var doc = JsonSerializer.Deserialize<Dictionary<string, int>>(bytes)
+                ?? throw new JsonException("the document is null");
+            foreach (var (k, v) in doc) _values[k] = v;
+        }
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            _values.Clear();
+            var aside = AtomicFile.MoveAside(FilePath, _clock.GetUtcNow());
+            _log.Error($"Preferences file {FilePath} is unreadable ({e.Message}); starting with defaults. "
+                + (aside is null ? "It could not be moved aside and is left as it is." : $"It was kept as {aside}."));
+        }
+    }
+
+    private void Save()
+    {
+        try
+        {
+            AtomicFile.Write(FilePath, JsonSerializer.SerializeToUtf8Bytes(_values));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log.Error($"Could not write preferences to {FilePath}: {e.Message}. The values stay in memory and the next change writes them again.");
+        }
+    }
+}

@@ -1,0 +1,7 @@
+namespace BounceFlip.Engine.Routines;
+
+internal enum RoutinePhase
+{
+    AfterUpdate,
+    EndOfFrame,
+}

@@ -1,0 +1,158 @@
+using BounceFlip.Engine.Audio;
+using BounceFlip.Engine.Physics;
+using BounceFlip.Engine.Routines;
+using BounceFlip.Engine.Tweens;
+using BounceFlip.Engine.UI;
+
+namespace BounceFlip.Engine;
+
+/// <summary>
+/// The runtime: one per process (one per test). Holds every subsystem and runs the frame in a fixed order:
+/// input → Start → physics steps (with trigger callbacks) → Update → routines → tweens and delayed calls →
+/// LateUpdate → draw → end-of-frame routines → pending scene load → destroyed objects removed.
+/// </summary>
+public sealed class Runtime : IDisposable
+{
+    public const string LogFileName = "bounceflip.log";
+
+    private static Runtime? _current;
+
+    public Runtime(EngineOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        _current?.Dispose();
+        _current = this;
+        Options = options;
+        Clock = options.Clock;
+        Log = new Logger(options.Console);
+        Platform = new PlatformServices(options, Log);
+        if (options.LogToFile) Log.OpenFile(Path.Combine(Platform.DataDirectory, LogFileName));
+        Random = options.RandomSeed is { } seed ? new Random(seed) : new Random();
+        Time = new TimeState();
+        Input = new InputState();
+        Lifecycle = new Lifecycle(this);
+        Scenes = new SceneSystem(this);
+        Templates = new TemplateRegistry(Log);
+        Resources = new ResourceStore(options.ResourcesRoot, Log);
+        Routines = new RoutineSystem(this);
+        Tweens = new TweenSystem(this);
+        Physics = new PhysicsSystem(this);
+        Audio = new AudioSystem(options.Audio, Log);
+        UI = new UISystem(this);
+        _preferences = new Lazy<Preferences>(() => new Preferences(Platform.DataDirectory, Log, Clock));
+    }
+
+    private readonly Lazy<Preferences> _preferences;
+
+    /// <summary>The running engine.</summary>
+    public static Runtime Current => _current ?? throw new InvalidOperationException("No engine is running: create one with new Runtime(options) (tests use TestHost).");
+
+    public static bool IsRunning => _current is not null;
+
+    public EngineOptions Options { get; }
+
+    public TimeProvider Clock { get; }
+
+    public Logger Log { get; }
+
+    public PlatformServices Platform { get; }
+
+    public Random Random { get; }
+
+    public TimeState Time { get; }
+
+    public InputState Input { get; }
+
+    public SceneSystem Scenes { get; }
+
+    public TemplateRegistry Templates { get; }
+
+    public ResourceStore Resources { get; }
+
+    public RoutineSystem Routines { get; }
+
+    public TweenSystem Tweens { get; }
+
+    public PhysicsSystem Physics { get; }
+
+    public AudioSystem Audio { get; }
+
+    public UISystem UI { get; }
+
+    public Preferences Preferences => _preferences.Value;
+
+    internal Lifecycle Lifecycle { get; }
+
+    /// <summary>Number of behaviours taking per-frame calls (for the debug overlay).</summary>
+    public int BehaviourCount => Lifecycle.BehaviourCount;
+
+    /// <summary>Runs one frame of <paramref name="realDeltaSeconds"/>; <paramref name="draw"/> is called at the draw point.</summary>
+    public void Frame(float realDeltaSeconds, Action? draw = null)
+    {
+        Time.BeginFrame(realDeltaSeconds);
+        Input.BeginFrame();
+        UI.ProcessInput();
+        Lifecycle.RunStarts();
+
+        while (Time.FixedAccumulator >= TimeState.FixedStep)
+        {
+            Time.FixedAccumulator -= TimeState.FixedStep;
+            Lifecycle.RunFixedUpdate();
+            Physics.Step(TimeState.FixedStep);
+            Physics.DispatchContacts();
+        }
+
+        Lifecycle.RunUpdate();
+        Routines.Tick(RoutinePhase.AfterUpdate);
+        Tweens.Tick(Time.DeltaTime, Time.UnscaledDeltaTime);
+        Lifecycle.RunLateUpdate();
+
+        if (draw is not null)
+        {
+            try
+            {
+                draw();
+            }
+            catch (Exception e)
+            {
+                Log.Error($"Drawing the frame failed: {e}");
+            }
+        }
+
+        Routines.Tick(RoutinePhase.EndOfFrame);
+        Scenes.ProcessPendingLoads();
+        Lifecycle.FlushDestroyed();
+        Input.EndFrame();
+    }
+
+    /// <summary>The application went to the background (true) or came back; raised before a close too.</summary>
+    public void SetApplicationPaused(bool paused)
+    {
+        Platform.IsPaused = paused;
+        Lifecycle.BroadcastApplication(pause: true, paused);
+    }
+
+    public void SetApplicationFocused(bool focused)
+    {
+        Platform.IsFocused = focused;
+        Lifecycle.BroadcastApplication(pause: false, focused);
+    }
+
+    /// <summary>Loads a scene right away, outside a frame (hosts use it for the first scene).</summary>
+    public void LoadSceneNow(string name)
+    {
+        if (!Scenes.IsRegistered(name))
+        {
+            Log.Error($"Scene '{name}' is not registered.");
+            return;
+        }
+        Scenes.LoadNow(name);
+    }
+
+    public void Dispose()
+    {
+        Audio.Dispose();
+        Log.Dispose();
+        if (_current == this) _current = null;
+    }
+}

@@ -1,0 +1,120 @@
+using BounceFlip.Testing;
+
+namespace BounceFlip.Engine.Tests.Core;
+
+public sealed class LifecycleTests : IDisposable
+{
+    private readonly TestHost _host = new();
+
+    public LifecycleTests() => Recorder.Calls.Clear();
+
+    public void Dispose() => _host.Dispose();
+
+    [Fact]
+    public void Scene_objects_wake_after_the_whole_scene_is_built_then_start_before_the_first_update()
+    {
+        _host.LoadScene(_ =>
+        {
+            new GameObject("a").AddComponent<Recorder>();
+            Recorder.Calls.Add("built-a");
+            new GameObject("b").AddComponent<Recorder>();
+        });
+        _host.Step();
+
+        Assert.Equal(
+            ["built-a", "a.Awake", "a.OnEnable", "b.Awake", "b.OnEnable", "a.Start", "b.Start", "a.Update", "b.Update", "a.LateUpdate", "b.LateUpdate"],
+            Recorder.Calls);
+    }
+
+    [Fact]
+    public void An_object_created_during_update_wakes_at_once_and_starts_next_frame()
+    {
+        _host.LoadScene(_ => new GameObject("a").AddComponent<Recorder>().OnUpdate = r =>
+        {
+            if (Time.FrameCount == 1) new GameObject("late").AddComponent<Recorder>();
+        });
+        _host.Step(2);
+
+        Assert.Equal(
+            ["a.Awake", "a.OnEnable", "a.Start", "a.Update", "late.Awake", "late.OnEnable", "a.LateUpdate",
+             "late.Start", "a.Update", "late.Update", "a.LateUpdate", "late.LateUpdate"],
+            Recorder.Calls);
+    }
+
+    [Fact]
+    public void Destroy_counts_as_empty_at_once_and_calls_back_at_the_end_of_the_frame()
+    {
+        Recorder? victim = null;
+        _host.LoadScene(_ =>
+        {
+            victim = new GameObject("victim").AddComponent<Recorder>();
+            new GameObject("killer").AddComponent<Recorder>().OnUpdate = _ =>
+            {
+                EngineObject.Destroy(victim!.GameObject);
+                Recorder.Calls.Add($"alive={victim.IsAlive()}");
+            };
+        });
+        _host.Step();
+
+        Assert.False(victim.IsAlive());
+        Assert.Equal(
+            ["victim.Awake", "victim.OnEnable", "killer.Awake", "killer.OnEnable", "victim.Start", "killer.Start",
+             "victim.Update", "killer.Update", "alive=False", "killer.LateUpdate", "victim.OnDisable", "victim.OnDestroy"],
+            Recorder.Calls);
+        Assert.Null(EngineObject.FindObjectOfType<Recorder>() is { } r && r.GameObject.Name == "victim" ? r : null);
+    }
+
+    [Fact]
+    public void Inactive_objects_do_not_wake_until_activated_and_deactivation_disables()
+    {
+        GameObject? go = null;
+        _host.LoadScene(_ =>
+        {
+            go = new GameObject("x");
+            go.AddComponent<Recorder>();
+            go.SetActive(false);
+        });
+        _host.Step();
+        Assert.Empty(Recorder.Calls);
+
+        go!.SetActive(true);
+        _host.Step();
+        go.SetActive(false);
+
+        Assert.Equal(["x.Awake", "x.OnEnable", "x.Start", "x.Update", "x.LateUpdate", "x.OnDisable"], Recorder.Calls);
+        Assert.Null(EngineObject.FindObjectOfType<Recorder>());
+    }
+
+    [Fact]
+    public void An_exception_in_a_callback_is_logged_with_names_and_the_frame_goes_on()
+    {
+        _host.LoadScene(_ =>
+        {
+            new GameObject("bad").AddComponent<Recorder>().OnUpdate = _ => throw new InvalidOperationException("boom");
+            new GameObject("good").AddComponent<Recorder>();
+        });
+        _host.Step();
+
+        Assert.Contains("good.Update", Recorder.Calls);
+        Assert.Contains(_host.Errors, e => e.Contains("Recorder.Update on 'bad'") && e.Contains("boom"));
+    }
+
+    [Fact]
+    public void Application_pause_reaches_active_behaviours_only()
+    {
+        GameObject? off = null;
+        _host.LoadScene(_ =>
+        {
+            new GameObject("on").AddComponent<Recorder>();
+            off = new GameObject("off");
+            off.AddComponent<Recorder>();
+        });
+        _host.Step();
+        off!.SetActive(false);
+        Recorder.Calls.Clear();
+
+        _host.Engine.SetApplicationPaused(true);
+
+        Assert.Equal(["on.Pause(True)"], Recorder.Calls);
+    }
+}
