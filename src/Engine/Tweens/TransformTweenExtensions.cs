@@ -8,6 +8,9 @@ namespace BounceFlip.Engine.Tweens;
 /// </summary>
 public static class TransformTweenExtensions
 {
+    private static readonly Func<Vector3, Vector3, Vector3> ShortestEnd = static (start, end)
+        => start + new Vector3(ShortestDelta(start.X, end.X), ShortestDelta(start.Y, end.Y), ShortestDelta(start.Z, end.Z));
+
     public static Tweener<Vector3> Move(this Transform t, Vector3 end, float duration)
         => Own(Tween.To(() => t.Position, v => t.Position = v, end, duration), t);
 
@@ -64,9 +67,6 @@ public static class TransformTweenExtensions
         if (mode == RotateMode.Fast) tween.AdjustEnd = ShortestEnd;
         return Own(tween, t);
     }
-
-    private static readonly Func<Vector3, Vector3, Vector3> ShortestEnd = static (start, end)
-        => start + new Vector3(ShortestDelta(start.X, end.X), ShortestDelta(start.Y, end.Y), ShortestDelta(start.Z, end.Z));
 
     private static float ShortestDelta(float from, float to)
     {

@@ -64,16 +64,18 @@ public sealed class TweenKillTests : IDisposable
     }
 
     [Fact]
-    public void An_instance_kill_and_a_kill_during_the_delay_both_keep_completion_unfired()
+    public void Instance_kills_stop_unfired_even_in_the_delay_or_complete_at_once()
     {
         var delayed = Tagged(1f, 1f).SetDelay(1f);
         var call = Tween.DelayedCall(0.5f, () => _events.Add("call"));
+        var completed = Tween.DelayedCall(0.5f, () => _events.Add("completed call"));
         _host.Step(10);
         delayed.Kill();
         call.Kill();
+        completed.Kill(true);
         _host.Step(120);
 
-        Assert.Equal(["kill"], _events);
+        Assert.Equal(["kill", "completed call"], _events);
         Assert.Equal(0f, _value);
     }
 
