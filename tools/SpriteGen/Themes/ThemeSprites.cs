@@ -1,0 +1,10 @@
+using SpriteGen.Core;
+
+namespace SpriteGen.Themes;
+
+internal static class ThemeSprites
+{
+    public static void AddTo(SpriteSet set)
+    {
+    }
+}
