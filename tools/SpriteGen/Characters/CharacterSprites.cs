@@ -37,10 +37,23 @@ internal static class CharacterSprites
                 ? DogPainter.Curled
                 : c => CharacterPainter.Paint(c, look, PoseBuilder.Tucked(look.Build));
 
-            var upright = set.Add("Characters", name + "_normal", Size, Size, normal);
-            set.Add("Characters", name + "_flip", Size, Size, flip);
+            var upright = set.Add("Characters", name + "_normal", Size, Size, normal, note: SolesNote(look, normal));
+            var tucked = set.Add("Characters", name + "_flip", Size, Size, flip, note: "tucked, side view facing right");
             CheckInside(upright);
+            CheckInside(tucked);
         }
+    }
+
+    /// <summary>How far below the pivot the upright pose's soles end, in pixels and world units.</summary>
+    private static string SolesNote(Look? look, Action<SKCanvas> draw)
+    {
+        using var surface = SKSurface.Create(new SKImageInfo(Size, Size, SKColorType.Rgba8888, SKAlphaType.Premul));
+        surface.Canvas.Clear(SKColors.Transparent);
+        draw(surface.Canvas);
+        using var image = surface.Snapshot();
+        var below = Opaque.Bounds(image).Bottom - Size / 2;
+        var units = below / SpriteSet.PixelsPerUnit;
+        return $"upright; soles {below} px ({units.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture)} units) below the pivot";
     }
 
     /// <summary>Fails the run when a pose touches the canvas edge, which would clip it.</summary>

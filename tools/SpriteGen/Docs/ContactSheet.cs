@@ -48,7 +48,7 @@ internal static class ContactSheet
             {
                 var x = Margin + i % Columns * Cell;
                 var top = y + i / Columns * (Cell + Label);
-                DrawChecker(c, new SKRect(x + 10, top + 10, x + 10 + Thumb, top + 10 + Thumb));
+                DrawChecker(c, new SKRect(x + 10, top + 10, x + 10 + Thumb, top + 10 + Thumb), e.Tintable);
                 var scale = Math.Min(1f, Math.Min(Thumb / (float)e.Width, Thumb / (float)e.Height));
                 var w = e.Width * scale;
                 var h = e.Height * scale;
@@ -68,17 +68,18 @@ internal static class ContactSheet
         File.WriteAllBytes(path, SpriteSet.EncodePng(image));
     }
 
-    private static void DrawChecker(SKCanvas c, SKRect area)
+    /// <summary>White, tintable art is shown on a dark checker so it can be seen at all.</summary>
+    private static void DrawChecker(SKCanvas c, SKRect area, bool dark)
     {
-        using var light = Pens.Fill(Palette.Hex(0xFFFFFF));
-        using var dark = Pens.Fill(Palette.Hex(0xDCD8D0));
+        using var light = Pens.Fill(dark ? Palette.Hex(0x4A5272) : Palette.Hex(0xFFFFFF));
+        using var darkSquare = Pens.Fill(dark ? Palette.Hex(0x3C4360) : Palette.Hex(0xDCD8D0));
         c.DrawRect(area, light);
         const int s = 20;
         for (var yy = 0; yy < area.Height; yy += s)
         {
             for (var xx = (yy / s) % 2 * s; xx < area.Width; xx += s * 2)
             {
-                c.DrawRect(area.Left + xx, area.Top + yy, Math.Min(s, area.Width - xx), Math.Min(s, area.Height - yy), dark);
+                c.DrawRect(area.Left + xx, area.Top + yy, Math.Min(s, area.Width - xx), Math.Min(s, area.Height - yy), darkSquare);
             }
         }
     }
