@@ -66,7 +66,7 @@ internal static class CharacterPainter
         var m = SKMatrix.CreateRotationDegrees(pose.TorsoAngle);
         m = m.PostConcat(SKMatrix.CreateTranslation(mid.X, mid.Y));
         var result = new SKPath();
-        path.Transform(ref m, result);
+        path.Transform(in m, result);
         path.Dispose();
         return result;
     }
@@ -96,13 +96,14 @@ internal static class CharacterPainter
     /// <summary>A limb drawn as skin with a covering of cloth from its root to the given fraction.</summary>
     private static void Limb(SKCanvas canvas, SKPoint[] pts, float width, SKColor skin, SKColor cloth, float covered)
     {
+        using var whole = Shapes.Polyline(pts);
         if (covered >= 0.999f)
         {
-            Ink.Tube(canvas, Shapes.Polyline(pts), cloth, width);
+            Ink.Tube(canvas, whole, cloth, width);
             return;
         }
 
-        Ink.Tube(canvas, Shapes.Polyline(pts), skin, width);
+        Ink.Tube(canvas, whole, skin, width);
         if (covered > 0)
         {
             using var part = Shapes.Polyline(Part(pts, covered));
@@ -118,8 +119,8 @@ internal static class CharacterPainter
         {
             case Footwear.Boot:
             {
-                var shaft = Part([ankle, leg[1]], 0.42f);
-                Ink.Tube(canvas, Shapes.Polyline(shaft), shoes, 20);
+                using var shaft = Shapes.Polyline(Part([ankle, leg[1]], 0.42f));
+                Ink.Tube(canvas, shaft, shoes, 20);
                 using var boot = ShoePath(ankle, toe, 1.1f);
                 Ink.Shape(canvas, boot, shoes);
                 using var sole = Shapes.Polyline(new SKPoint(ankle.X - toe * 10, ankle.Y + 7), new SKPoint(ankle.X + toe * 19, ankle.Y + 7));

@@ -38,7 +38,7 @@ internal static class CharacterSprites
                 : c => CharacterPainter.Paint(c, look, PoseBuilder.Tucked(look.Build));
 
             var upright = set.Add("Characters", name + "_normal", Size, Size, normal, note: SolesNote(look, normal));
-            var tucked = set.Add("Characters", name + "_flip", Size, Size, flip, note: "tucked, side view facing right");
+            var tucked = set.Add("Characters", name + "_flip", Size, Size, flip, note: look == null ? "curled up, side view facing right" : "tucked, side view facing right");
             CheckInside(upright);
             CheckInside(tucked);
         }
@@ -53,7 +53,7 @@ internal static class CharacterSprites
         using var image = surface.Snapshot();
         var below = Opaque.Bounds(image).Bottom - Size / 2;
         var units = below / SpriteSet.PixelsPerUnit;
-        return $"upright; soles {below} px ({units.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture)} units) below the pivot";
+        return $"{(look == null ? "standing on four legs, side view facing right" : "upright")}; soles {below} px ({units.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture)} units) below the pivot";
     }
 
     /// <summary>Fails the run when a pose touches the canvas edge, which would clip it.</summary>

@@ -805,7 +805,6 @@ internal static class Looks
         c.Save();
         c.Translate(x, y);
         c.RotateDegrees(degrees);
-        using var wheel = Pens.Fill(Palette.Hex(0x9BE15D));
         foreach (var wx in new[] { -46f, 46f })
         {
             using var w = Circle(wx, 12, 7);

@@ -203,7 +203,7 @@ internal static class Icons
     {
         var m = SKMatrix.CreateScale(size / 100f, size / 100f).PostConcat(SKMatrix.CreateTranslation(x, y));
         var placed = new SKPath();
-        icon.Transform(ref m, placed);
+        icon.Transform(in m, placed);
         return placed;
     }
 
@@ -228,7 +228,7 @@ internal static class Icons
     {
         var m = SKMatrix.CreateRotationDegrees(degrees, 50, 50);
         var result = new SKPath();
-        path.Transform(ref m, result);
+        path.Transform(in m, result);
         return result;
     }
 
@@ -243,7 +243,7 @@ internal static class Icons
     {
         var m = SKMatrix.Identity;
         var result = new SKPath();
-        a.Transform(ref m, result);
+        a.Transform(in m, result);
         return result;
     }
 }

@@ -13,6 +13,9 @@ internal static class SceneSprites
     /// <summary>The mat's top surface in frame pixels; both trampoline sprites pivot here.</summary>
     public const float MatTop = 52;
 
+    /// <summary>Lowest pixel of the legs: ground line 226 plus half the tube and the outline.</summary>
+    public const float LegsBottom = 226 + 7 + Palette.Line;
+
     public const int BedW = 300;
     public const int BedH = 44;
     public const float BedTop = 6;
@@ -20,7 +23,7 @@ internal static class SceneSprites
     public static void AddTo(SpriteSet set)
     {
         set.Add("Scene", "trampoline_frame", FrameW, FrameH, Frame, 0.5f, 1 - MatTop / FrameH,
-            note: "legs, end pads and springs; pivot = top-centre of the mat (shared with the bed)");
+            note: $"legs, end pads and springs; pivot = top-centre of the mat (shared with the bed); feet {LegsBottom - MatTop:0} px below the pivot");
         set.Add("Scene", "trampoline_bed", BedW, BedH, Bed, 0.5f, 1 - BedTop / BedH,
             note: "the mat; pivot at its top-centre, scale y for the squash (the dip deepens)");
         set.Add("Scene", "shadow", 240, 64, Shadow, note: "soft black ellipse, drawn under the character");

@@ -118,7 +118,6 @@ internal static class ShopSprites
             Ink.Shape(c, box, Pens.Vertical(126, 236, wood, Palette.Darker(wood, 0.2f)));
         }
 
-        using var bandPaint = Pens.Fill(band);
         foreach (var x in new[] { 52f, 188f })
         {
             using var strap = Rect(x, 126, x + 18, 236);

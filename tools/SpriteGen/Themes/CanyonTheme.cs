@@ -127,7 +127,8 @@ internal static class CanyonTheme
         Ink.Tube(c, armL, green, 34 * s);
         using var armR = Polyline(P(x + 10 * s, baseY - 190 * s), P(x + 70 * s, baseY - 190 * s), P(x + 70 * s, baseY - 260 * s));
         Ink.Tube(c, armR, green, 30 * s);
-        Ink.Stroke(c, Polyline(P(x, baseY - 4), P(x, baseY - 300 * s)), green, 54 * s - 2);
+        using var core = Polyline(P(x, baseY - 4), P(x, baseY - 300 * s));
+        Ink.Stroke(c, core, green, 54 * s - 2);
         using var rib = Pens.Stroke(Palette.Alpha(Palette.Hex(0x2F6B30), 0.6f), 4);
         c.DrawLine(x - 10 * s, baseY - 10, x - 10 * s, baseY - 290 * s, rib);
         c.DrawLine(x + 10 * s, baseY - 10, x + 10 * s, baseY - 290 * s, rib);

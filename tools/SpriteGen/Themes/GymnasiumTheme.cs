@@ -152,7 +152,6 @@ internal static class GymnasiumTheme
 
         using (var square = Rect(815, 880, 915, 960))
         {
-            Ink.Outline(c, square, 0);
             using var red = Pens.Stroke(Palette.Red, 8);
             c.DrawPath(square, red);
         }
@@ -177,7 +176,8 @@ internal static class GymnasiumTheme
         Ink.Shape(c, face, Palette.White);
         using var rim = Circle(x, y, 70);
         Ink.Stroke(c, rim, Palette.Red, 8);
-        Ink.Outline(c, Circle(x, y, 76), 5);
+        using var outer = Circle(x, y, 76);
+        Ink.Outline(c, outer, 5);
         using var hand = Pens.Stroke(Palette.Ink, 7);
         c.DrawLine(x, y, x, y - 46, hand);
         c.DrawLine(x, y, x + 32, y + 14, hand);
