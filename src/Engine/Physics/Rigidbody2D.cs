@@ -243,7 +243,7 @@ public sealed class Rigidbody2D : Behaviour
         {
             speed += (PhysicsUnits.ForceToPhysics(_pendingForce).Length() / _mass + gravity.Length() * MathF.Abs(_gravityScale)) * dt;
             var inertia = PhysicsUnits.MomentToPhysics(Inertia);
-            if (!FreezeRotation) spin += MathF.Abs(PhysicsUnits.MomentToPhysics(_pendingTorque)) / inertia * dt;
+            if (!FreezeRotation && inertia > 0f) spin += MathF.Abs(PhysicsUnits.MomentToPhysics(_pendingTorque)) / inertia * dt;
         }
         metres = speed * dt;
         radians = spin * dt;
@@ -270,15 +270,12 @@ public sealed class Rigidbody2D : Behaviour
         StepSweep.A = _body.Rotation;
     }
 
-    /// <summary>Puts the body back to the pose at <paramref name="fraction"/> of the step just taken.</summary>
-    internal void Rewind(float fraction)
+    /// <summary>Puts the body back to its pose at <see cref="RewindTo"/> of the step just taken; the velocity stays.</summary>
+    internal void Rewind()
     {
-        StepSweep.GetTransform(out var xf, fraction);
-        var angle = StepSweep.A0 + fraction * (StepSweep.A - StepSweep.A0);
+        StepSweep.GetTransform(out var xf, RewindTo);
+        var angle = StepSweep.A0 + RewindTo * (StepSweep.A - StepSweep.A0);
         _body.SetTransform(ref xf.p, angle);
-        StepSweep.C = _body.WorldCenter;
-        StepSweep.A = angle;
-        RewindTo = fraction;
     }
 
     /// <summary>After the step: write the body's pose to the transform.</summary>

@@ -55,9 +55,11 @@ internal sealed class TriggerTracker
             var candidate = _candidates[i];
             if (IndexOf(candidate.Key) >= 0) continue;
             var a = candidate.A.Owner!;
-            if (candidate.Time < a.RewindTo) a.Rewind(candidate.Time);
-            if (candidate.B.Owner is { } b && candidate.Time < b.RewindTo) b.Rewind(candidate.Time);
+            a.RewindTo = MathF.Min(a.RewindTo, candidate.Time);
+            if (candidate.B.Owner is { } b) b.RewindTo = MathF.Min(b.RewindTo, candidate.Time);
         }
+        for (var i = 0; i < bodies.Count; i++)
+            if (bodies[i].RewindTo < 1f) bodies[i].Rewind();
 
         for (var i = 0; i < _candidates.Count; i++)
         {

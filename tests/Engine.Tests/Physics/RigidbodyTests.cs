@@ -187,6 +187,31 @@ public sealed class RigidbodyTests : IDisposable
     }
 
     [Fact]
+    public void A_frozen_rotation_ignores_torques_and_keeps_its_angle()
+    {
+        Rigidbody2D rb = null!;
+        _host.LoadScene(_ =>
+        {
+            rb = PhysicsScene.Body("body", Vector2.Zero);
+            rb.GravityScale = 0f;
+            rb.Rotation = 30f;
+            rb.FreezeRotation = true;
+        });
+        _host.Step();
+
+        rb.AddTorque(50f);
+        rb.AddTorque(5f, ForceMode2D.Impulse);
+        _host.Step(5);
+
+        Assert.Equal(30f, rb.Rotation, 0.001f);
+        Assert.Equal(0f, rb.AngularVelocity);
+
+        rb.FreezeRotation = false;
+        rb.AddTorque(5f, ForceMode2D.Impulse);
+        Assert.True(rb.AngularVelocity > 0f);
+    }
+
+    [Fact]
     public void Setting_the_world_x_through_the_transform_every_frame_holds_the_body_on_that_line()
     {
         Rigidbody2D rb = null!;

@@ -73,6 +73,29 @@ public sealed class TriggerTests : IDisposable
     }
 
     [Fact]
+    public void Of_two_thin_boxes_passed_within_one_step_the_upper_is_met_first_and_the_lower_on_the_next_step()
+    {
+        Rigidbody2D rb = null!;
+        TriggerLog log = null!;
+        _host.LoadScene(_ =>
+        {
+            rb = PhysicsScene.Body("stickman", new Vector2(0f, 137f));
+            rb.Velocity = new Vector2(0f, -5000f);
+            log = rb.GameObject.AddComponent<TriggerLog>();
+            PhysicsScene.Box("upper", Vector2.Zero, new Vector2(4f, 0.1f), tag: "Upper");
+            PhysicsScene.Box("lower", new Vector2(0f, -30f), new Vector2(4f, 0.1f), tag: "Lower");
+        });
+        var heights = new List<float>();
+        log.OnEnter = _ => heights.Add(rb.Position.Y);
+
+        _host.Step(6);
+
+        Assert.Equal(["enter Upper", "enter Lower", "exit Upper", "exit Lower"], log.Calls);
+        Assert.Equal(0.55f, heights[0], 0.02f);
+        Assert.Equal(-29.45f, heights[1], 0.02f);
+    }
+
+    [Fact]
     public void A_landing_callback_may_stop_the_body_and_make_it_kinematic_and_it_stays_in_contact()
     {
         var (rb, bodyLog, _) = FallOntoBox(startY: 5f, speed: 30f, boxSize: new Vector2(4f, 0.5f));
