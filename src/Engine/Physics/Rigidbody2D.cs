@@ -40,7 +40,7 @@ public sealed class Rigidbody2D : Behaviour
     /// <summary>Start of the current fixed step (C0, A0) and its end (C, A), for the swept contact test.</summary>
     internal Sweep StepSweep;
 
-    /// <summary>Fraction of the step the body was put back to by a contact it would have passed through (1: none).</summary>
+    /// <summary>Fraction of the last step the body was put back to, at its earliest new trigger contact (1: none).</summary>
     internal float RewindTo = 1f;
 
     public Rigidbody2D()

@@ -34,9 +34,6 @@ internal sealed class TriggerTracker
         _collect = Collect;
     }
 
-    /// <summary>Pairs touching after the last step.</summary>
-    public int TouchingCount => _touching.Count;
-
     public void Detect(List<Rigidbody2D> bodies)
     {
         _stamp++;
