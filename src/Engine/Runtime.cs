@@ -37,7 +37,7 @@ public sealed class Runtime : IDisposable
         Routines = new RoutineSystem(this);
         Tweens = new TweenSystem(this);
         Physics = new PhysicsSystem(this);
-        Audio = new AudioSystem(options.Audio, Log);
+        Audio = new AudioSystem(options.Audio, Log, Resources);
         UI = new UISystem(this);
         _preferences = new Lazy<Preferences>(() => new Preferences(Platform.DataDirectory, Log, Clock));
     }
