@@ -122,7 +122,7 @@ public sealed class Runtime : IDisposable
             {
                 draw();
             }
-            catch (Exception e)
+            catch (Exception e) when (e is not FatalGameException)
             {
                 Log.Error($"Drawing the frame failed: {e}");
             }

@@ -224,7 +224,7 @@ internal sealed class TriggerTracker
                 if (enter) b.CallTriggerEnter(other);
                 else b.CallTriggerExit(other);
             }
-            catch (Exception e)
+            catch (Exception e) when (e is not FatalGameException)
             {
                 _engine.Log.Error($"{b.GetType().Name}.{(enter ? "OnTriggerEnter2D" : "OnTriggerExit2D")} on '{target.Name}' threw: {e}");
             }

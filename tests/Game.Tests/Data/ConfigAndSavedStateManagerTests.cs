@@ -148,9 +148,9 @@ public sealed class ConfigAndSavedStateManagerTests : IDisposable
         if (document is null) File.Delete(config);
         else File.WriteAllText(config, document);
         File.WriteAllText(_data.StatePath, """{"Coins":{"Value":40}}""");
-        var manager = new GameObject("manager").AddComponent<ConfigAndSavedStateManager>();
 
-        var error = Assert.Throws<GlobalConfigException>(manager.LoadGlobalConfig);
+        // The fault leaves the creation call itself, so the host reports it and stops.
+        var error = Assert.Throws<GlobalConfigException>(() => new GameObject("manager").AddComponent<ConfigAndSavedStateManager>());
 
         Assert.Contains(expected, error.Message);
         Assert.Contains(config, error.Message);
