@@ -5,7 +5,8 @@ public static class LayoutUtility
 {
     /// <summary>
     /// Preferred size along an axis: a <see cref="LayoutElement"/>'s value, else its content's
-    /// (<see cref="ContentPreferred"/>), else its current size.
+    /// (<see cref="ContentPreferred"/>), else 0 (an element with nothing to measure takes only spare space,
+    /// so a group that sizes it never feeds its own output back in).
     /// </summary>
     public static float GetPreferredSize(RectTransform rt, int axis)
     {
@@ -14,11 +15,14 @@ public static class LayoutUtility
             var v = axis == 0 ? e.PreferredWidth : e.PreferredHeight;
             if (v >= 0f) return v;
         }
-        return ContentPreferred(rt, axis);
+        return ContentPreferred(rt, axis, orCurrentSize: false);
     }
 
-    /// <summary>Preferred size of what the element holds: a layout group's children, a label's text, an image's sprite; else its current size.</summary>
-    public static float ContentPreferred(RectTransform rt, int axis)
+    /// <summary>
+    /// Preferred size of what the element holds: a layout group's children, a label's text, an image's sprite;
+    /// else its current size (or 0 when <paramref name="orCurrentSize"/> is false).
+    /// </summary>
+    public static float ContentPreferred(RectTransform rt, int axis, bool orCurrentSize = true)
     {
         var go = rt.GameObject;
         if (go.GetComponent<HorizontalOrVerticalLayoutGroup>() is { IsActiveAndEnabled: true } group) return group.PreferredSize(rt, axis);
@@ -26,6 +30,7 @@ public static class LayoutUtility
             return axis == 0 ? label.PreferredWidth : label.PreferredHeight(rt.Size.X);
         if (go.GetComponent<Image>() is { IsActiveAndEnabled: true, Sprite: not null } image)
             return axis == 0 ? image.PreferredSize.X : image.PreferredSize.Y;
+        if (!orCurrentSize) return 0f;
         return axis == 0 ? rt.Size.X : rt.Size.Y;
     }
 

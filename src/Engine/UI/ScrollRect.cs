@@ -42,6 +42,8 @@ public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEn
 
     public bool IsDragging => _dragging;
 
+    public RectTransform? RectTransform => Transform as RectTransform;
+
     /// <summary>Raised with <see cref="NormalizedPosition"/> whenever the content moves.</summary>
     public UIEvent<Vector2> OnValueChanged { get; } = new();
 
