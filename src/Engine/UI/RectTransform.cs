@@ -26,6 +26,11 @@ public class RectTransform : Transform
     private int _sizeStamp = -1;
     private Transform? _sizeParent;
 
+    /// <summary>The rect transform of a UI component's object; a clear error when it was made with a plain transform.</summary>
+    internal static RectTransform Of(Component component)
+        => component.Transform as RectTransform ?? throw new InvalidOperationException(
+            $"{component.GetType().Name} on '{component.GameObject.Name}' needs a RectTransform: create its object with GameObject.Create<RectTransform> or UIFactory.");
+
     /// <summary>Set on the rect transform of an object with a canvas.</summary>
     internal Canvas? DrivingCanvas { get; set; }
 

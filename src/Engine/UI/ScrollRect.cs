@@ -42,7 +42,8 @@ public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEn
 
     public bool IsDragging => _dragging;
 
-    public RectTransform? RectTransform => Transform as RectTransform;
+    /// <exception cref="InvalidOperationException">Its object has a plain transform.</exception>
+    public RectTransform RectTransform => RectTransform.Of(this);
 
     /// <summary>Raised with <see cref="NormalizedPosition"/> whenever the content moves.</summary>
     public UIEvent<Vector2> OnValueChanged { get; } = new();

@@ -129,7 +129,7 @@ public sealed class TextBox : Selectable, IPointerDownHandler, IUIDrawable
 
     void IUIDrawable.Populate(DrawList list, float alpha)
     {
-        if (!IsEditing || TextComponent is not { } label || label.RectTransform is not { } rt) return;
+        if (!IsEditing || TextComponent is not { } label || label.RectOrWarn is not { } rt) return;
         if ((int)((Time.UnscaledTime - _focusTime) / CaretBlinkSeconds) % 2 == 1) return;
         var caret = label.CaretAtEnd();
         var m = rt.LocalToWorldMatrix;

@@ -41,9 +41,9 @@ public static class UIFactory
     {
         var image = CreateImage(name, parent, sprite);
         if (sprite is { HasBorder: true }) image.Type = ImageType.Sliced;
-        var rt = image.RectTransform!;
+        var rt = image.RectTransform;
         var button = rt.Add<Button>();
-        if (text is not null) CreateLabel("Label", rt, text, fontSize).RectTransform!.Stretch();
+        if (text is not null) CreateLabel("Label", rt, text, fontSize).RectTransform.Stretch();
         return button;
     }
 

@@ -99,7 +99,7 @@ public sealed class DrawListTests : IDisposable
         {
             image = UIFactory.CreateImage("Frame", canvas, sprite);
             image.Type = ImageType.Sliced;
-            image.RectTransform!.Place(UIAnchor.BottomLeft, Vector2.Zero, new Vector2(300f, 90f));
+            image.RectTransform.Place(UIAnchor.BottomLeft, Vector2.Zero, new Vector2(300f, 90f));
         });
 
         var list = _host.Engine.UI.BuildDrawList();
@@ -125,11 +125,11 @@ public sealed class DrawListTests : IDisposable
         Scene(canvas =>
         {
             mask = UIFactory.CreateImage("Viewport", canvas);
-            mask.RectTransform!.Place(UIAnchor.BottomLeft, new Vector2(100f, 100f), new Vector2(200f, 200f));
+            mask.RectTransform.Place(UIAnchor.BottomLeft, new Vector2(100f, 100f), new Vector2(200f, 200f));
             mask.RectTransform.Add<Mask>();
             inside = UIFactory.CreateImage("Row1", mask.RectTransform);
             outside = UIFactory.CreateImage("Row9", mask.RectTransform);
-            outside.RectTransform!.At(new Vector2(0f, -400f));
+            outside.RectTransform.At(new Vector2(0f, -400f));
         });
 
         var list = _host.Engine.UI.BuildDrawList();
@@ -145,7 +145,7 @@ public sealed class DrawListTests : IDisposable
     {
         Scene(canvas =>
         {
-            var a = UIFactory.CreateImage("a", canvas).RectTransform!;
+            var a = UIFactory.CreateImage("a", canvas).RectTransform;
             UIFactory.CreateImage("a1", a);
             UIFactory.CreateImage("b", canvas);
             var over = UIFactory.CreateCanvas("Over", sortingOrder: 5);
@@ -160,30 +160,37 @@ public sealed class DrawListTests : IDisposable
     }
 
     [Fact]
-    public void Building_the_draw_lists_of_a_steady_screen_allocates_nothing()
+    public void Frames_of_a_screen_being_dragged_and_drawn_allocate_nothing()
     {
         Scene(canvas =>
         {
-            UIFactory.CreateButton("Play", canvas, text: "PLAY").RectTransform!.Place(UIAnchor.Center, Vector2.Zero, new(400f, 150f));
+            UIFactory.CreateButton("Play", canvas, text: "PLAY").RectTransform.Place(UIAnchor.Center, Vector2.Zero, new(400f, 150f));
             var scroll = UIFactory.CreateScrollView("List", canvas);
-            scroll.RectTransform!.Place(UIAnchor.Bottom, new(0f, 50f), new(900f, 600f));
-            for (var i = 0; i < 10; i++) UIFactory.CreateLabel("Row", scroll.Content!, "Row text that wraps onto two lines", 40f).RectTransform!.SizeDelta = new(0f, 100f);
+            scroll.RectTransform.Place(UIAnchor.Bottom, new(0f, 50f), new(900f, 600f));
+            for (var i = 0; i < 10; i++)
+                UIFactory.CreateButton("Row", scroll.Content!, text: "Row text that wraps onto two lines").RectTransform.Add<LayoutElement>().PreferredHeight = 100f;
             FilledImage(FillMethod.Radial360, 2, 0.7f, canvas);
             new GameObject("cam").AddComponent<Camera>();
-            new GameObject("sparks").AddComponent<ParticleEmitter>().Emit(30);
+            var sparks = new GameObject("sparks").AddComponent<ParticleEmitter>();
+            sparks.LifetimeMin = sparks.LifetimeMax = 100f;
+            sparks.Emit(30);
         });
-        var ui = _host.Engine.UI;
-        var rendering = _host.Engine.Rendering;
-        ui.BuildDrawList();
-        rendering.BuildWorldDrawList();
+        var engine = _host.Engine;
+        Action draw = () =>
+        {
+            engine.Rendering.BuildWorldDrawList();
+            engine.UI.BuildDrawList();
+        };
+        void Frame(float y)
+        {
+            _host.MovePointer(new Vector2(540f, y));
+            engine.Frame(1f / 60f, draw);
+        }
+        _host.Press(new Vector2(540f, 300f));
+        for (var i = 0; i < 20; i++) Frame(300f + i);
 
         var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 50; i++)
-        {
-            ui.ProcessInput();
-            ui.BuildDrawList();
-            rendering.BuildWorldDrawList();
-        }
+        for (var i = 0; i < 60; i++) Frame(320f + i % 7 * 3f);
 
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
@@ -232,4 +239,5 @@ public sealed class DrawListTests : IDisposable
         }
         return MathF.Abs(sum) / 2f;
     }
+
 }

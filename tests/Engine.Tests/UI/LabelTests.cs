@@ -17,7 +17,7 @@ public sealed class LabelTests : IDisposable
         {
             var canvas = UIFactory.CreateCanvas("UI");
             _label = UIFactory.CreateLabel("Message", canvas, "", 20f, TextAnchor.UpperLeft);
-            _label.RectTransform!.Place(UIAnchor.BottomLeft, Vector2.Zero, new Vector2(110f, 100f), pivot: UIAnchor.BottomLeft);
+            _label.RectTransform.Place(UIAnchor.BottomLeft, Vector2.Zero, new Vector2(110f, 100f), pivot: UIAnchor.BottomLeft);
         });
         _host.Step();
     }

@@ -20,7 +20,7 @@ public sealed class NavigationTests : IDisposable
             _shop = Make(canvas, "shop", new Vector2(0f, 0f));
             _quit = Make(canvas, "quit", new Vector2(300f, 0f));
             _dialog = UIFactory.CreateCanvas("Dialog", sortingOrder: 10);
-            UIFactory.CreateImage("Blocker", _dialog, color: new Color(0f, 0f, 0f, 0.5f)).RectTransform!.Stretch();
+            UIFactory.CreateImage("Blocker", _dialog, color: new Color(0f, 0f, 0f, 0.5f)).RectTransform.Stretch();
             Make(_dialog, "ok", new Vector2(0f, -500f));
             _dialog.GameObject.SetActive(false);
         });
@@ -72,7 +72,7 @@ public sealed class NavigationTests : IDisposable
     private Button Make(RectTransform canvas, string name, Vector2 at)
     {
         var button = UIFactory.CreateButton(name, canvas, text: name);
-        button.RectTransform!.Place(UIAnchor.Center, at, new Vector2(200f, 100f));
+        button.RectTransform.Place(UIAnchor.Center, at, new Vector2(200f, 100f));
         button.OnClick.AddListener(() => _clicks.Add(name));
         return button;
     }

@@ -35,12 +35,12 @@ public sealed class PointerTests : IDisposable
             var top = UIFactory.CreateCanvas("Top", sortingOrder: 1);
             var group = UIFactory.Create("Panel", top).Stretch().Add<CanvasGroup>();
             Button(group.Transform, "above");
-            if (cover == Cover.FullScreenImage) UIFactory.CreateImage("Cover", top).RectTransform!.Stretch();
+            if (cover == Cover.FullScreenImage) UIFactory.CreateImage("Cover", top).RectTransform.Stretch();
             if (cover == Cover.NonInteractableGroup) group.Interactable = false;
             if (cover == Cover.GroupNotBlocking) group.BlocksRaycasts = false;
             if (cover == Cover.TransparentGroupStillBlocks)
             {
-                var fader = UIFactory.CreateImage("Fader", top, color: Color.Black).RectTransform!.Stretch();
+                var fader = UIFactory.CreateImage("Fader", top, color: Color.Black).RectTransform.Stretch();
                 fader.Add<CanvasGroup>().Alpha = 0f;
             }
             Button(UIFactory.CreateCanvas("Bottom", sortingOrder: 0), "below");
@@ -78,8 +78,8 @@ public sealed class PointerTests : IDisposable
         _host.LoadScene(_ =>
         {
             var canvas = UIFactory.CreateCanvas("UI");
-            Button(canvas, "left").RectTransform!.At(new Vector2(-300f, 0f));
-            Button(canvas, "right").RectTransform!.At(new Vector2(300f, 0f));
+            Button(canvas, "left").RectTransform.At(new Vector2(-300f, 0f));
+            Button(canvas, "right").RectTransform.At(new Vector2(300f, 0f));
         });
         _host.Step();
         var left = Centre - new Vector2(300f, 0f);
@@ -164,7 +164,7 @@ public sealed class PointerTests : IDisposable
     private Button Button(Transform parent, string name)
     {
         var button = UIFactory.CreateButton(name, parent, text: name);
-        button.RectTransform!.Place(UIAnchor.Center, Vector2.Zero, new Vector2(300f, 120f));
+        button.RectTransform.Place(UIAnchor.Center, Vector2.Zero, new Vector2(300f, 120f));
         button.OnClick.AddListener(() => _clicks.Add(name));
         return button;
     }

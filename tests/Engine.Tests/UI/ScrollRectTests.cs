@@ -18,12 +18,12 @@ public sealed class ScrollRectTests : IDisposable
         {
             var canvas = UIFactory.CreateCanvas("Shop");
             _scroll = UIFactory.CreateScrollView("List", canvas);
-            _scroll.RectTransform!.Place(UIAnchor.Bottom, new Vector2(0f, 200f), new Vector2(900f, 600f));
+            _scroll.RectTransform.Place(UIAnchor.Bottom, new Vector2(0f, 200f), new Vector2(900f, 600f));
             _scroll.Inertia = false;
             for (var i = 0; i < 10; i++)
             {
                 var row = UIFactory.CreateButton("Row" + i, _scroll.Content!, text: "Item " + i);
-                row.RectTransform!.Add<LayoutElement>().PreferredHeight = 100f;
+                row.RectTransform.Add<LayoutElement>().PreferredHeight = 100f;
                 var index = i;
                 row.OnClick.AddListener(() => _clicks.Add(index));
             }

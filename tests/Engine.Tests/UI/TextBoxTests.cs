@@ -16,7 +16,7 @@ public sealed class TextBoxTests : IDisposable
         _host.LoadScene(_ =>
         {
             var canvas = UIFactory.CreateCanvas("UI");
-            var rt = UIFactory.CreateImage("Field", canvas).RectTransform!.Place(UIAnchor.Center, Vector2.Zero, new Vector2(600f, 100f));
+            var rt = UIFactory.CreateImage("Field", canvas).RectTransform.Place(UIAnchor.Center, Vector2.Zero, new Vector2(600f, 100f));
             _box = rt.Add<TextBox>();
             _box.TextComponent = UIFactory.CreateLabel("Text", rt, "", 40f, TextAnchor.MiddleLeft);
             _box.Placeholder = UIFactory.CreateLabel("Hint", rt, "Enter a number", 40f);
