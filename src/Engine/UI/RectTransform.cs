@@ -77,8 +77,8 @@ public class RectTransform : Transform
         set
         {
             RefreshAnchor();
-            var z = LocalPosition.Z;
-            LocalPosition = new Vector3(value + _anchorRef, z);
+            var target = new Vector3(value + _anchorRef, LocalPosition.Z);
+            if (LocalPosition != target) LocalPosition = target;
         }
     }
 
@@ -223,7 +223,7 @@ public class RectTransform : Transform
             _anchorKnown = true;
             _anchorParent = parent;
             _anchorRef = reference;
-            // A new element's position is read as an anchored position.
+            // A new element's position is read as an anchored position (its first parent: at the anchors).
             if (fresh && reference != Vector2.Zero) LocalPosition += new Vector3(reference, 0f);
             return;
         }
@@ -247,5 +247,7 @@ public class RectTransform : Transform
         if (Parent == _lastParent) return;
         _lastParent = Parent;
         Runtime.Current.UI.BumpLayout();
+        // The first parent places a new element at anchored position (0, 0) straight away.
+        if (!_anchorKnown) RefreshAnchor();
     }
 }

@@ -90,7 +90,11 @@ public sealed class TextBox : Selectable, IPointerDownHandler, IUIDrawable
         _focusTime = Time.UnscaledTime;
     }
 
-    internal override void OnFocusLost() => OnEndEdit.Invoke(_text);
+    internal override void OnFocusLost()
+    {
+        // Objects torn down with their scene end silently; a hidden panel's edit still ends.
+        if (!IsDestroyed) OnEndEdit.Invoke(_text);
+    }
 
     internal override void ProcessKeys(InputState input)
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using BounceFlip.Engine.Rendering;
 
 namespace BounceFlip.Engine.UI;
@@ -64,7 +65,7 @@ public sealed class UISystem
     public bool IsEditingText => Focused is { EditsText: true };
 
     /// <summary>Root canvases in draw order (bottom first), as of the last layout pass.</summary>
-    public IReadOnlyList<Canvas> Canvases => _sorted;
+    public ReadOnlySpan<Canvas> Canvases => CollectionsMarshal.AsSpan(_sorted);
 
     /// <summary>Whether a raycast target lies under the pointer now.</summary>
     public bool IsPointerOverUI => Raycast(_engine.Input.PointerPosition) is not null;
