@@ -38,7 +38,7 @@ public sealed class Runtime : IDisposable
         Routines = new RoutineSystem(this);
         Tweens = new TweenSystem(this);
         Physics = new PhysicsSystem(this);
-        Audio = new AudioSystem(options.Audio, Log);
+        Audio = new AudioSystem(options.Audio, Log, Resources);
         Sprites = new SpriteLibrary(Resources, Log);
         Rendering = new RenderSystem(this);
         UI = new UISystem(this);

@@ -1,0 +1,230 @@
+using System.Diagnostics;
+using System.Globalization;
+using BounceFlip.Engine;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+
+namespace BounceFlip.Desktop;
+
+/// <summary>
+/// The window: drives the engine's frame from MonoGame's loop (devices are read in Update, the engine's frame runs
+/// once per Draw with the real time since the last one), letterboxes the portrait game area, and turns window events
+/// into the engine's application focus and pause notifications.
+/// </summary>
+internal sealed class BounceFlipGame : Game
+{
+    private const int DefaultFrameRate = 60;
+    private const double StallSeconds = 0.25;
+
+    private readonly Runtime _engine;
+    private readonly HostOptions _options;
+    private readonly string _firstScene;
+    private readonly GraphicsDeviceManager _graphics;
+    private readonly DesktopInput _input;
+    private readonly ScriptPlayer? _script;
+    private readonly ScreenshotTaker? _screenshots;
+    private readonly Action _drawFrame;
+    private readonly Stopwatch _clock = new();
+    private SceneRenderer? _renderer;
+    private Letterbox _area;
+    private int _windowWidth;
+    private int _windowHeight;
+    private int _frameRate;
+    private long _lastFrameTicks = -1;
+    private bool _minimised;
+    private int _framesPresented;
+    private bool _closing;
+    private string? _exitReason;
+    private Point _windowedSize;
+
+    public BounceFlipGame(Runtime engine, HostOptions options, string firstScene)
+    {
+        _engine = engine;
+        _options = options;
+        _firstScene = firstScene;
+        _drawFrame = DrawFrame;
+        _graphics = new GraphicsDeviceManager(this)
+        {
+            PreferredBackBufferWidth = options.WindowWidth,
+            PreferredBackBufferHeight = options.WindowHeight,
+            SynchronizeWithVerticalRetrace = true,
+            HardwareModeSwitch = false,
+            GraphicsProfile = GraphicsProfile.HiDef,
+            IsFullScreen = options.Fullscreen,
+        };
+        _windowedSize = new Point(options.WindowWidth, options.WindowHeight);
+        IsFixedTimeStep = true;
+        SetFrameRate(DefaultFrameRate);
+        IsMouseVisible = true;
+        Window.Title = "Bounce Flip";
+        Window.AllowUserResizing = true;
+        Content.RootDirectory = engine.Resources.Root;
+
+        _input = new DesktopInput(engine.Input, ToggleFullscreen);
+        Window.TextInput += (_, e) => _input.OnTextInput(e.Character, e.Key);
+        Activated += (_, _) => SetFocused(true);
+        Deactivated += (_, _) => SetFocused(false);
+        Exiting += (_, _) => Close(_exitReason ?? "the window was closed");
+
+        if (options.Script is { } script) _script = new ScriptPlayer(script, engine.Log);
+        if (options.ScreenshotDirectory is { } dir && options.ScreenshotTimes.Count > 0)
+            _screenshots = new ScreenshotTaker(dir, options.ScreenshotTimes, engine.Log);
+    }
+
+    protected override void Initialize()
+    {
+        base.Initialize();
+        if (_options.Fullscreen)
+        {
+            var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+            _graphics.PreferredBackBufferWidth = mode.Width;
+            _graphics.PreferredBackBufferHeight = mode.Height;
+            _graphics.ApplyChanges();
+        }
+        _renderer = new SceneRenderer(GraphicsDevice, _engine);
+        RefreshArea(force: true);
+        _engine.Log.Info(string.Create(CultureInfo.InvariantCulture,
+            $"Window {_windowWidth}x{_windowHeight}{(_graphics.IsFullScreen ? " (fullscreen)" : "")}, game area {_area.Width}x{_area.Height} at ({_area.X},{_area.Y}), {GraphicsAdapter.DefaultAdapter.Description}"));
+        _engine.LoadSceneNow(_firstScene);
+    }
+
+    protected override void Update(GameTime gameTime)
+    {
+        if (_lastFrameTicks < 0) ResetElapsedTime(); // start-up took long: no catch-up updates for it
+        if (_framesPresented == 1) ReportStartup();
+        FollowFrameRate();
+        RefreshArea(force: false);
+        WatchMinimise();
+        _script?.Play(_input, NextFrameTime(), _engine.Time.FrameCount);
+        _input.Poll(IsActive, _engine.Time.FrameCount);
+        base.Update(gameTime);
+    }
+
+    protected override void Draw(GameTime gameTime)
+    {
+        var now = _clock.IsRunning ? _clock.ElapsedTicks : 0;
+        if (!_clock.IsRunning) _clock.Start();
+        var delta = _lastFrameTicks < 0 ? 1.0 / _frameRate : (double)(now - _lastFrameTicks) / Stopwatch.Frequency;
+        _lastFrameTicks = now;
+        // After a stall MonoGame would run a burst of updates to catch up; one long frame is enough.
+        if (delta > StallSeconds) ResetElapsedTime();
+
+        _engine.Frame((float)delta, _drawFrame);
+        base.Draw(gameTime);
+        if (_framesPresented < 2) _framesPresented++;
+
+        var time = _engine.Time.RealtimeExact;
+        _screenshots?.Capture(GraphicsDevice, time);
+        if (_options.QuitAfter is { } quit && time >= quit && !_closing)
+        {
+            _exitReason = string.Create(CultureInfo.InvariantCulture, $"--quit-after, at {time:0.00} s");
+            Exit();
+        }
+    }
+
+    private void DrawFrame()
+    {
+        GraphicsDevice.Viewport = new Viewport(0, 0, _windowWidth, _windowHeight);
+        GraphicsDevice.Clear(Color.Black);
+        GraphicsDevice.Viewport = new Viewport(_area.X, _area.Y, _area.Width, _area.Height);
+        _renderer?.Draw(_area.Width, _area.Height);
+        GraphicsDevice.Viewport = new Viewport(0, 0, _windowWidth, _windowHeight);
+    }
+
+    // Called once the first frame has been presented (it is presented after Draw returns).
+    private void ReportStartup()
+    {
+        _framesPresented = 2;
+        using var process = Process.GetCurrentProcess();
+        StartupMilliseconds = (TimeProvider.System.GetLocalNow().DateTime - process.StartTime).TotalMilliseconds;
+        _engine.Log.Info(string.Create(CultureInfo.InvariantCulture, $"First frame presented {StartupMilliseconds:0} ms after the process started."));
+    }
+
+    /// <summary>Process start to the first presented frame, once known.</summary>
+    public double StartupMilliseconds { get; private set; } = double.NaN;
+
+    // Time the engine will have reached at the end of the frame about to run.
+    private double NextFrameTime()
+    {
+        if (_lastFrameTicks < 0) return 1.0 / _frameRate;
+        return _engine.Time.RealtimeExact + (double)(_clock.ElapsedTicks - _lastFrameTicks) / Stopwatch.Frequency;
+    }
+
+    private void FollowFrameRate()
+    {
+        var wanted = _engine.Platform.TargetFrameRate;
+        SetFrameRate(wanted > 0 ? wanted : DefaultFrameRate);
+    }
+
+    private void SetFrameRate(int fps)
+    {
+        fps = Math.Clamp(fps, 10, 1000);
+        if (fps == _frameRate) return;
+        _frameRate = fps;
+        TargetElapsedTime = TimeSpan.FromTicks(TimeSpan.TicksPerSecond / fps);
+    }
+
+    private void RefreshArea(bool force)
+    {
+        var pp = GraphicsDevice.PresentationParameters;
+        int width = pp.BackBufferWidth, height = pp.BackBufferHeight;
+        if (!force && width == _windowWidth && height == _windowHeight) return;
+        _windowWidth = width;
+        _windowHeight = height;
+        _area = Letterbox.Fit(width, height, HostOptions.ReferenceWidth, HostOptions.ReferenceHeight);
+        _input.Area = _area;
+        _input.WindowWidth = width;
+        _input.WindowHeight = height;
+        _engine.Input.SetScreenSize(_area.Width, _area.Height);
+    }
+
+    private void ToggleFullscreen()
+    {
+        if (!_graphics.IsFullScreen)
+        {
+            _windowedSize = new Point(Window.ClientBounds.Width, Window.ClientBounds.Height);
+            var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+            _graphics.PreferredBackBufferWidth = mode.Width;
+            _graphics.PreferredBackBufferHeight = mode.Height;
+            _graphics.IsFullScreen = true;
+        }
+        else
+        {
+            _graphics.IsFullScreen = false;
+            _graphics.PreferredBackBufferWidth = _windowedSize.X;
+            _graphics.PreferredBackBufferHeight = _windowedSize.Y;
+        }
+        _graphics.ApplyChanges();
+        RefreshArea(force: true);
+        _engine.Log.Info(string.Create(CultureInfo.InvariantCulture, $"{(_graphics.IsFullScreen ? "Fullscreen" : "Windowed")}: {_windowWidth}x{_windowHeight}, game area {_area.Width}x{_area.Height}"));
+    }
+
+    private void WatchMinimise()
+    {
+        if (SdlWindowState.IsMinimised(Window.Handle) is not { } minimised || minimised == _minimised) return;
+        _minimised = minimised;
+        _engine.Log.Info(minimised ? "Window minimised: the game is paused." : "Window restored: the game goes on.");
+        _engine.SetApplicationPaused(minimised);
+    }
+
+    private void SetFocused(bool focused)
+    {
+        if (_closing || focused == _engine.Platform.IsFocused) return;
+        _engine.SetApplicationFocused(focused);
+    }
+
+    // Like a phone before it ends an app: pause first, so whatever saves on pause saves.
+    private void Close(string why)
+    {
+        if (_closing) return;
+        _closing = true;
+        _engine.Log.Info($"Closing ({why}): pausing the game first.");
+        if (!_engine.Platform.IsPaused) _engine.SetApplicationPaused(true);
+    }
+
+    protected override void Dispose(bool disposing)
+    {
+        if (disposing) _renderer?.Dispose();
+        base.Dispose(disposing);
+    }
+}

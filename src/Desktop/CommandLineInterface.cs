@@ -1,0 +1,129 @@
+using System.CommandLine;
+using System.CommandLine.Help;
+using System.Globalization;
+using BounceFlip.Engine;
+
+namespace BounceFlip.Desktop;
+
+/// <summary>The executable's options. Exit codes: 0 done, 1 no display, 2 bad command line, 3 crashed.</summary>
+internal static class CommandLineInterface
+{
+    public const int UsageError = 2;
+
+    public static int Run(string[] args, TextWriter stdout, TextWriter stderr)
+    {
+        var dataDir = new Option<string>("--data-dir") { Description = "Folder for the saved game, preferences and log (default: the XDG data folder, BounceFlip).", HelpName = "DIR" };
+        var language = new Option<string>("--language") { Description = "Language to use instead of the system's, for example English, Polish, Russian.", HelpName = "NAME" };
+        var scene = new Option<string>("--scene") { Description = "Start straight in this registered scene (for development), for example engine-demo.", HelpName = "NAME" };
+        var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in fullscreen (F11 or Alt+Enter toggles it)." };
+        var size = new Option<string>("--size") { Description = $"Window size in pixels (default {HostOptions.DefaultWindowWidth}x{HostOptions.DefaultWindowHeight}).", HelpName = "WxH" };
+        var script = new Option<string>("--script") { Description = "Play a file of timed input events (see the README for the format).", HelpName = "FILE" };
+        var shotDir = new Option<string>("--screenshot-dir") { Description = "Folder for screenshots taken with --screenshot-at.", HelpName = "DIR" };
+        var shotAt = new Option<string>("--screenshot-at") { Description = "Seconds after the first frame at which to save screenshots, comma-separated.", HelpName = "SECONDS[,SECONDS...]" };
+        var quitAfter = new Option<double?>("--quit-after") { Description = "Close the game after this many seconds (as the close button would).", HelpName = "SECONDS" };
+
+        var root = new RootCommand("Bounce Flip: bounce on the trampoline, hold the left or right half of the screen to flip.")
+        {
+            dataDir, language, scene, fullscreen, size, script, shotDir, shotAt, quitAfter,
+        };
+
+        var parsed = root.Parse(args);
+        if (parsed.Errors.Count > 0 && parsed.Action is not HelpAction)
+        {
+            foreach (var error in parsed.Errors) stderr.WriteLine(error.Message);
+            stderr.WriteLine("Run BounceFlip --help to see the options.");
+            return UsageError;
+        }
+        if (parsed.Action is not null && parsed.Action != root.Action)
+            return parsed.Invoke(new InvocationConfiguration { Output = stdout, Error = stderr });
+
+        var (options, problem) = Build(parsed, dataDir, language, scene, fullscreen, size, script, shotDir, shotAt, quitAfter);
+        if (options is null)
+        {
+            stderr.WriteLine(problem);
+            stderr.WriteLine("Run BounceFlip --help to see the options.");
+            return UsageError;
+        }
+        return DesktopApp.Run(options, stdout, stderr);
+    }
+
+    private static (HostOptions? Options, string Problem) Build(ParseResult parsed, Option<string> dataDir, Option<string> language,
+        Option<string> scene, Option<bool> fullscreen, Option<string> size, Option<string> script, Option<string> shotDir,
+        Option<string> shotAt, Option<double?> quitAfter)
+    {
+        var options = new HostOptions
+        {
+            DataDirectory = parsed.GetValue(dataDir) is { Length: > 0 } dir ? Path.GetFullPath(dir) : null,
+            Scene = parsed.GetValue(scene),
+            Fullscreen = parsed.GetValue(fullscreen),
+            ScreenshotDirectory = parsed.GetValue(shotDir) is { Length: > 0 } sd ? Path.GetFullPath(sd) : null,
+        };
+
+        if (parsed.GetValue(language) is { } name)
+        {
+            if (!Enum.TryParse<SystemLanguage>(name, ignoreCase: true, out var lang) || !Enum.IsDefined(lang) || char.IsDigit(name.TrimStart('-')[0]))
+                return (null, $"--language: '{name}' is not a language; use a name such as English, Polish, Russian, Greek.");
+            options = options with { Language = lang };
+        }
+
+        if (parsed.GetValue(size) is { } wxh)
+        {
+            if (!TryParseSize(wxh, out var w, out var h))
+                return (null, $"--size: '{wxh}' is not a window size; write it as WIDTHxHEIGHT, for example 540x960 (each 100 to 16384).");
+            options = options with { WindowWidth = w, WindowHeight = h };
+        }
+
+        if (parsed.GetValue(script) is { } scriptFile)
+        {
+            try
+            {
+                options = options with { Script = InputScript.Load(scriptFile) };
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                return (null, $"--script: cannot read {scriptFile}: {e.Message}");
+            }
+            catch (FormatException e)
+            {
+                return (null, $"--script: {scriptFile}: {e.Message}");
+            }
+        }
+
+        if (parsed.GetValue(shotAt) is { } times)
+        {
+            if (!TryParseTimes(times, out var list))
+                return (null, $"--screenshot-at: '{times}' is not a list of seconds; write it as 1.5 or 0.5,2,4.25.");
+            if (options.ScreenshotDirectory is null) return (null, "--screenshot-at needs --screenshot-dir DIR to say where the pictures go.");
+            options = options with { ScreenshotTimes = list };
+        }
+
+        if (parsed.GetValue(quitAfter) is { } quit)
+        {
+            if (!double.IsFinite(quit) || quit <= 0) return (null, "--quit-after: give a positive number of seconds.");
+            options = options with { QuitAfter = quit };
+        }
+        return (options, "");
+    }
+
+    internal static bool TryParseSize(string text, out int width, out int height)
+    {
+        width = height = 0;
+        var parts = text.Trim().Split('x', 'X', '×');
+        return parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out width)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out height)
+            && width is >= 100 and <= 16384 && height is >= 100 and <= 16384;
+    }
+
+    internal static bool TryParseTimes(string text, out List<double> times)
+    {
+        times = new List<double>();
+        foreach (var part in text.Split(',', StringSplitOptions.TrimEntries))
+        {
+            if (!double.TryParse(part, NumberStyles.Float, CultureInfo.InvariantCulture, out var t) || !double.IsFinite(t) || t < 0) return false;
+            times.Add(t);
+        }
+        times.Sort();
+        return times.Count > 0;
+    }
+}

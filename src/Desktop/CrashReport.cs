@@ -1,0 +1,33 @@
+using System.Runtime.InteropServices;
+using BounceFlip.Engine;
+
+namespace BounceFlip.Desktop;
+
+/// <summary>Writes what killed the game (message, stack, version) to the log file in the data directory.</summary>
+internal static class CrashReport
+{
+    public static void Write(Runtime? engine, string dataDirectory, Exception? e, TextWriter stderr)
+    {
+        var report = $"Crash: Bounce Flip {DesktopApp.Version} on {RuntimeInformation.OSDescription}, {RuntimeInformation.FrameworkDescription}, at {TimeProvider.System.GetUtcNow():yyyy-MM-dd HH:mm:ss} UTC{Environment.NewLine}{e?.ToString() ?? "unknown error"}";
+        var path = Path.Combine(dataDirectory, Runtime.LogFileName);
+        try
+        {
+            if (engine is not null && engine.Log.FilePath is not null)
+            {
+                engine.Log.Error(report);
+                path = engine.Log.FilePath;
+            }
+            else
+            {
+                Directory.CreateDirectory(dataDirectory);
+                File.AppendAllText(path, $"[Error] {report}{Environment.NewLine}");
+            }
+            stderr.WriteLine($"Bounce Flip crashed: {e?.Message}. The report is in {path}.");
+        }
+        catch (Exception writeFailure) when (writeFailure is IOException or UnauthorizedAccessException)
+        {
+            stderr.WriteLine($"Bounce Flip crashed and the report could not be saved to {path} ({writeFailure.Message}):");
+            stderr.WriteLine(report);
+        }
+    }
+}

@@ -1,0 +1,78 @@
+using System.Reflection;
+using BounceFlip.Engine;
+using Microsoft.Xna.Framework.Graphics;
+
+namespace BounceFlip.Desktop;
+
+/// <summary>Starts the engine, opens the window, runs until it closes; reports a crash to the log before exiting.</summary>
+internal static class DesktopApp
+{
+    public const int NoDisplay = 1;
+    public const int Crashed = 3;
+
+    public static string Version { get; } =
+        typeof(DesktopApp).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "unknown";
+
+    public static int Run(HostOptions options, TextWriter stdout, TextWriter stderr)
+    {
+        if (!DisplayCheck.HasDisplay(out var why))
+        {
+            stderr.WriteLine($"Bounce Flip: no display is available ({why}).");
+            return NoDisplay;
+        }
+
+        var dataDir = options.DataDirectory ?? PlatformServices.DefaultDataDirectory();
+        Runtime? engine = null;
+        UnhandledExceptionEventHandler onCrash = (_, e) => CrashReport.Write(engine, dataDir, e.ExceptionObject as Exception, stderr);
+        AppDomain.CurrentDomain.UnhandledException += onCrash;
+        try
+        {
+            var audio = MonoGameAudioDevice.TryOpen();
+            engine = new Runtime(new EngineOptions
+            {
+                DataDirectory = dataDir,
+                Language = options.Language,
+                Audio = audio,
+                Console = stdout,
+                LogToFile = true,
+            });
+            engine.Log.Info($"Bounce Flip {Version} starting (data directory {engine.Platform.DataDirectory}).");
+
+            EngineDemoScene.Register(engine);
+            var first = GameEntry.Setup(engine);
+            if (options.Scene is { } scene)
+            {
+                if (!engine.Scenes.IsRegistered(scene))
+                {
+                    engine.Log.Warning($"--scene: no scene is registered as '{scene}'.");
+                    stderr.WriteLine($"--scene: no scene is registered as '{scene}' (the game starts in '{first}').");
+                    return CommandLineInterface.UsageError;
+                }
+                first = scene;
+            }
+
+            using (var game = new BounceFlipGame(engine, options, first))
+            {
+                game.Run();
+            }
+            engine.Log.Info("Bounce Flip closed.");
+            return 0;
+        }
+        catch (NoSuitableGraphicsDeviceException e)
+        {
+            engine?.Log.Warning($"No display or graphics device: {e.Message}");
+            stderr.WriteLine($"Bounce Flip: no display is available (no usable graphics device: {e.Message}).");
+            return NoDisplay;
+        }
+        catch (Exception e)
+        {
+            CrashReport.Write(engine, dataDir, e, stderr);
+            return Crashed;
+        }
+        finally
+        {
+            AppDomain.CurrentDomain.UnhandledException -= onCrash;
+            engine?.Dispose();
+        }
+    }
+}

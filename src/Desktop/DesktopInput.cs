@@ -1,0 +1,233 @@
+using System.Numerics;
+using BounceFlip.Engine;
+using Microsoft.Xna.Framework.Input;
+using Microsoft.Xna.Framework.Input.Touch;
+using XnaKeys = Microsoft.Xna.Framework.Input.Keys;
+
+namespace BounceFlip.Desktop;
+
+/// <summary>
+/// Maps the desktop's devices onto the engine's input: the mouse's left button and a touch screen are the finger;
+/// Left/A and Right/D (and a gamepad's shoulders or triggers) hold the left or right half of the screen; a few keys go
+/// through as engine keys; typed text goes to the focused text box. Scripted input takes the same paths.
+/// </summary>
+internal sealed class DesktopInput
+{
+    private static readonly (XnaKeys From, Key To)[] HeldKeys =
+    [
+        (XnaKeys.Escape, Key.Escape), (XnaKeys.Delete, Key.Delete), (XnaKeys.Tab, Key.Tab), (XnaKeys.Space, Key.Space),
+        (XnaKeys.Left, Key.Left), (XnaKeys.Right, Key.Right), (XnaKeys.Up, Key.Up), (XnaKeys.Down, Key.Down),
+        (XnaKeys.Home, Key.Home), (XnaKeys.End, Key.End), (XnaKeys.F1, Key.F1), (XnaKeys.F2, Key.F2), (XnaKeys.F3, Key.F3),
+    ];
+
+    private readonly InputState _input;
+    private readonly PointerArbiter _pointer;
+    private readonly Action _toggleFullscreen;
+    private readonly HashSet<XnaKeys> _scriptKeys = new();
+    private readonly List<(XnaKeys Key, int Frame)> _scriptKeyPulses = new();
+    private bool _f11Was;
+    private bool _enterWas;
+    private MouseState _mouse;
+    private bool _padA;
+    private int _touchId = -1;
+    private (int Frame, bool Pending) _scriptTapRelease;
+
+    public DesktopInput(InputState input, Action toggleFullscreen)
+    {
+        _input = input;
+        _pointer = new PointerArbiter(input);
+        _toggleFullscreen = toggleFullscreen;
+    }
+
+    public Letterbox Area { get; set; } = Letterbox.Fit(HostOptions.DefaultWindowWidth, HostOptions.DefaultWindowHeight, HostOptions.ReferenceWidth, HostOptions.ReferenceHeight);
+
+    public int WindowWidth { get; set; } = HostOptions.DefaultWindowWidth;
+
+    public int WindowHeight { get; set; } = HostOptions.DefaultWindowHeight;
+
+    /// <summary>Reads every device once; called from each update, before the engine's frame.</summary>
+    public void Poll(bool windowActive, int engineFrame)
+    {
+        ExpireScriptPulses(engineFrame);
+        PollMouse(windowActive);
+        PollTouch();
+        PollKeyboard(windowActive);
+        PollGamePad();
+    }
+
+    /// <summary>A character from the window's text input (called by the window, before the update).</summary>
+    public void OnTextInput(char c, XnaKeys key)
+    {
+        if (c == '\b' || key == XnaKeys.Back)
+        {
+            PulseKey(Key.Backspace);
+            return;
+        }
+        if (c is '\r' or '\n' || key == XnaKeys.Enter)
+        {
+            // Alt+Enter is the fullscreen toggle; the game never sees that Enter.
+            if (!AltHeld(Keyboard.GetState())) PulseKey(Key.Enter);
+            return;
+        }
+        if (!char.IsControl(c)) _input.AddText(c);
+    }
+
+    public void Apply(in ScriptEvent e, int engineFrame)
+    {
+        switch (e.Command)
+        {
+            case ScriptCommand.Press:
+                _pointer.Down(PointerSource.Script, Area.FromNormalised(e.U, e.V));
+                break;
+            case ScriptCommand.Move:
+                _pointer.Move(PointerSource.Script, Area.FromNormalised(e.U, e.V));
+                break;
+            case ScriptCommand.Release:
+                _pointer.Up(PointerSource.Script);
+                break;
+            case ScriptCommand.Tap:
+                _pointer.Down(PointerSource.Script, Area.FromNormalised(e.U, e.V));
+                _scriptTapRelease = (engineFrame, true);
+                break;
+            case ScriptCommand.KeyDown:
+                ScriptKey(e.Key, down: true);
+                break;
+            case ScriptCommand.KeyUp:
+                ScriptKey(e.Key, down: false);
+                break;
+            case ScriptCommand.Key:
+                if (ScriptKey(e.Key, down: true)) _scriptKeyPulses.Add((e.Key, engineFrame));
+                break;
+            case ScriptCommand.Text:
+                foreach (var c in e.Text) _input.AddText(c);
+                break;
+            case ScriptCommand.Crash:
+                throw new InvalidOperationException($"Crash requested by the input script (line {e.Line}).");
+        }
+    }
+
+    // Keys typed by the script: Enter and Backspace pulse as the text input would; the rest are held like real keys.
+    private bool ScriptKey(XnaKeys key, bool down)
+    {
+        if (key is XnaKeys.Enter or XnaKeys.Back)
+        {
+            if (down) PulseKey(key == XnaKeys.Enter ? Key.Enter : Key.Backspace);
+            return false;
+        }
+        if (down) _scriptKeys.Add(key);
+        else _scriptKeys.Remove(key);
+        return true;
+    }
+
+    private void ExpireScriptPulses(int engineFrame)
+    {
+        // Held for at least one engine frame, then let go.
+        for (var i = _scriptKeyPulses.Count - 1; i >= 0; i--)
+        {
+            if (_scriptKeyPulses[i].Frame >= engineFrame) continue;
+            _scriptKeys.Remove(_scriptKeyPulses[i].Key);
+            _scriptKeyPulses.RemoveAt(i);
+        }
+        if (_scriptTapRelease.Pending && _scriptTapRelease.Frame < engineFrame)
+        {
+            _scriptTapRelease = default;
+            _pointer.Up(PointerSource.Script);
+        }
+    }
+
+    private void PollMouse(bool windowActive)
+    {
+        var m = Mouse.GetState();
+        if (m.X != _mouse.X || m.Y != _mouse.Y) _pointer.Move(PointerSource.Mouse, Area.ToScreen(m.X, m.Y));
+        var wasDown = _mouse.LeftButton == ButtonState.Pressed;
+        var isDown = m.LeftButton == ButtonState.Pressed;
+        if (isDown && !wasDown && windowActive && m.X >= 0 && m.Y >= 0 && m.X < WindowWidth && m.Y < WindowHeight)
+            _pointer.Down(PointerSource.Mouse, Area.ToScreen(m.X, m.Y));
+        else if (!isDown && wasDown) _pointer.Up(PointerSource.Mouse);
+        _mouse = m;
+    }
+
+    private void PollTouch()
+    {
+        var touches = TouchPanel.GetState();
+        if (touches.Count == 0)
+        {
+            if (_touchId >= 0) _pointer.Up(PointerSource.Touch);
+            _touchId = -1;
+            return;
+        }
+        // The first finger down is the finger; others are ignored until it lifts.
+        foreach (var t in touches)
+        {
+            if (_touchId >= 0 && t.Id != _touchId) continue;
+            var at = Area.ToScreen(t.Position.X, t.Position.Y);
+            switch (t.State)
+            {
+                case TouchLocationState.Pressed when _touchId < 0:
+                    _touchId = t.Id;
+                    _pointer.Down(PointerSource.Touch, at);
+                    break;
+                case TouchLocationState.Moved when t.Id == _touchId:
+                    _pointer.Move(PointerSource.Touch, at);
+                    break;
+                case TouchLocationState.Released or TouchLocationState.Invalid when t.Id == _touchId:
+                    _pointer.Up(PointerSource.Touch);
+                    _touchId = -1;
+                    break;
+            }
+            if (_touchId >= 0) break;
+        }
+    }
+
+    private void PollKeyboard(bool windowActive)
+    {
+        // Without focus the keyboard reads as all keys up, so held keys let go.
+        var k = windowActive ? Keyboard.GetState() : default;
+        var f11 = Down(k, XnaKeys.F11);
+        var enter = Down(k, XnaKeys.Enter);
+        if ((f11 && !_f11Was) || (enter && !_enterWas && AltHeld(k))) _toggleFullscreen();
+        _f11Was = f11;
+        _enterWas = enter;
+
+        var left = Down(k, XnaKeys.Left) || Down(k, XnaKeys.A);
+        var right = Down(k, XnaKeys.Right) || Down(k, XnaKeys.D);
+        Hold(PointerSource.KeyLeft, left, 0.25f);
+        Hold(PointerSource.KeyRight, right, 0.75f);
+
+        foreach (var (from, to) in HeldKeys) _input.SetKey(to, Down(k, from));
+    }
+
+    private void PollGamePad()
+    {
+        var pad = GamePad.GetState(0);
+        if (!pad.IsConnected)
+        {
+            Hold(PointerSource.PadLeft, false, 0.25f);
+            Hold(PointerSource.PadRight, false, 0.75f);
+            _padA = false;
+            return;
+        }
+        Hold(PointerSource.PadLeft, pad.Buttons.LeftShoulder == ButtonState.Pressed || pad.Triggers.Left > 0.5f, 0.25f);
+        Hold(PointerSource.PadRight, pad.Buttons.RightShoulder == ButtonState.Pressed || pad.Triggers.Right > 0.5f, 0.75f);
+        var a = pad.Buttons.A == ButtonState.Pressed;
+        if (a && !_padA) PulseKey(Key.Enter);
+        _padA = a;
+    }
+
+    // The spin controls: the finger held at a quarter or three quarters of the width, half-way up.
+    private void Hold(PointerSource source, bool held, float u)
+    {
+        if (held && !_pointer.IsHeld(source)) _pointer.Down(source, Area.FromNormalised(u, 0.5f));
+        else if (!held && _pointer.IsHeld(source)) _pointer.Up(source);
+    }
+
+    private void PulseKey(Key key)
+    {
+        _input.SetKey(key, true);
+        _input.SetKey(key, false);
+    }
+
+    private bool Down(in KeyboardState k, XnaKeys key) => k.IsKeyDown(key) || _scriptKeys.Contains(key);
+
+    private static bool AltHeld(in KeyboardState k) => k.IsKeyDown(XnaKeys.LeftAlt) || k.IsKeyDown(XnaKeys.RightAlt);
+}

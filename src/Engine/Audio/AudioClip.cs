@@ -1,0 +1,46 @@
+namespace BounceFlip.Engine.Audio;
+
+/// <summary>
+/// A sound decoded on the CPU: interleaved signed 16-bit PCM samples, one or two channels, any sample rate.
+/// Hosts turn the samples into whatever their output needs; headless code can read them directly.
+/// </summary>
+public sealed class AudioClip
+{
+    private readonly short[] _samples;
+
+    /// <param name="samples">Interleaved samples (left, right, left, … for stereo); kept, not copied.</param>
+    public AudioClip(string name, short[] samples, int channels, int sampleRate)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        ArgumentNullException.ThrowIfNull(samples);
+        if (channels is not (1 or 2)) throw new ArgumentOutOfRangeException(nameof(channels), channels, "Only mono and stereo clips are supported.");
+        if (sampleRate <= 0) throw new ArgumentOutOfRangeException(nameof(sampleRate), sampleRate, "The sample rate must be positive.");
+        if (samples.Length % channels != 0) throw new ArgumentException("A stereo clip needs an even number of samples.", nameof(samples));
+        Name = name;
+        _samples = samples;
+        Channels = channels;
+        SampleRate = sampleRate;
+    }
+
+    public string Name { get; }
+
+    /// <summary>Interleaved signed 16-bit samples.</summary>
+    public ReadOnlySpan<short> Samples => _samples;
+
+    /// <summary>1 (mono) or 2 (stereo).</summary>
+    public int Channels { get; }
+
+    /// <summary>Samples per second per channel.</summary>
+    public int SampleRate { get; }
+
+    /// <summary>Number of sample frames (one sample per channel each).</summary>
+    public int FrameCount => _samples.Length / Channels;
+
+    /// <summary>Duration in seconds.</summary>
+    public float Length => (float)FrameCount / SampleRate;
+
+    /// <summary>Decodes a RIFF/WAVE file of 8- or 16-bit PCM; throws <see cref="InvalidDataException"/> saying what is wrong.</summary>
+    public static AudioClip FromWav(string name, ReadOnlySpan<byte> file) => WavDecoder.Decode(name, file);
+
+    public override string ToString() => $"{Name} ({Channels} ch, {SampleRate} Hz, {Length:0.###} s)";
+}

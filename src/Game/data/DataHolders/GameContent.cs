@@ -1,0 +1,13 @@
+using BounceFlip.Engine;
+
+namespace DataHolders;
+
+/// <summary>Registers the game's object templates under their resource paths; hosts and tests call it once per engine.</summary>
+public static class GameContent
+{
+    public static void RegisterTemplates()
+    {
+        var templates = Runtime.Current.Templates;
+        templates.Register(PrefabsPaths.SoundsRepository, SoundsRepositoryTemplate.Build);
+    }
+}

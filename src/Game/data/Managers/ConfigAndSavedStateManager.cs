@@ -1,0 +1,77 @@
+using BounceFlip.Engine;
+using Models;
+using Utilities;
+using VuDorizir.DesignPatterns;
+using VuDorizir.DesignPatterns.Singleton;
+
+namespace Managers;
+
+/// <summary>
+/// Loads the configuration and the player state when created, and writes the state back at its save triggers:
+/// a change of the coin balance, the application pausing, the application losing focus (and the legacy import).
+/// </summary>
+public sealed class ConfigAndSavedStateManager : PersistentSingletonBehaviour<ConfigAndSavedStateManager>
+{
+    public const string StateFileName = "PlayerState.json";
+
+    private string _statePath = "";
+    private PlayerStateFile? _file;
+    private ObservableValue<int>? _coins;
+
+    /// <summary>Writes <see cref="PlayerState.Instance"/> to the file of the process-wide manager (made on demand).</summary>
+    public static void SavePlayerState() => Instance.Save();
+
+    public string StatePath => _statePath;
+
+    /// <summary>Installs the "GlobalConfig" document; throws <see cref="GlobalConfigException"/> when it is missing or malformed.</summary>
+    public void LoadGlobalConfig() => GlobalConfig.Instance = GlobalConfigLoader.Load(Runtime.Current.Resources, Runtime.Current.Log);
+
+    /// <summary>Installs the stored player state (or its backup, or a fresh one).</summary>
+    public void LoadPlayerState() => PlayerState.Instance = StateFile().Load();
+
+    public void CoinsOnOnValueChanged(int coins) => SavePlayerState();
+
+    protected override void Awake()
+    {
+        base.Awake();
+        if (!this.IsAlive()) return;
+        _statePath = System.IO.Path.Combine(Application.PersistentDataPath, StateFileName);
+        _file = new PlayerStateFile(_statePath, Runtime.Current.Log, Time.Clock);
+        try
+        {
+            LoadGlobalConfig();
+        }
+        finally
+        {
+            // The real state is in place even when the configuration fails, so no later save can replace it with a blank one.
+            LoadPlayerState();
+        }
+    }
+
+    protected override void Start()
+    {
+        _coins = PlayerState.Instance.Coins;
+        _coins.OnValueChanged += CoinsOnOnValueChanged;
+    }
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused) SavePlayerState();
+    }
+
+    protected override void OnApplicationFocus(bool focused)
+    {
+        if (!focused) SavePlayerState();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_coins is not null) _coins.OnValueChanged -= CoinsOnOnValueChanged;
+        _coins = null;
+    }
+
+    private void Save() => StateFile().Save(PlayerState.Instance);
+
+    private PlayerStateFile StateFile()
+        => _file ??= new PlayerStateFile(_statePath.Length > 0 ? _statePath : System.IO.Path.Combine(Application.PersistentDataPath, StateFileName), Runtime.Current.Log, Time.Clock);
+}

@@ -1,0 +1,124 @@
+using System.Globalization;
+using System.Xml;
+using BounceFlip.Engine;
+using Enums;
+using Utilities;
+
+namespace Managers;
+
+/// <summary>
+/// The translation table of one language, loaded once per process from "Translations/&lt;language&gt;" (English as
+/// the fallback). A key the table lacks comes back unchanged.
+/// </summary>
+public static class TranslationManager
+{
+    public const string ResourceFolder = "Translations/";
+
+    private static readonly string[] StickmanNameKeys = BuildKeys<StickType>("IDS_STICKMAN_NAME_");
+    private static readonly string[] ThemeNameKeys = BuildKeys<Theme>("IDS_THEME_NAME_");
+
+    /// <summary>The loaded table; only ever added to.</summary>
+    public static readonly Dictionary<string, string> TranslationsDictionary = new(StringComparer.Ordinal);
+
+    /// <summary>The language whose table was loaded: the one asked for, or English after the fallback.</summary>
+    public static SystemLanguage CurrentlyLoadedLanguage { get; private set; } = SystemLanguage.English;
+
+    /// <summary>Resource path of a language's table, for example "Translations/chinesesimplified".</summary>
+    public static string ResourcePathOf(SystemLanguage language)
+        => ResourceFolder + language.ToString().ToLowerInvariant();
+
+    public static void LoadTranslations(SystemLanguage language)
+    {
+        CurrentlyLoadedLanguage = language;
+        var asset = Resources.LoadText(ResourcePathOf(language));
+        if (asset is null)
+        {
+            asset = Resources.LoadText(ResourcePathOf(SystemLanguage.English));
+            CurrentlyLoadedLanguage = SystemLanguage.English;
+        }
+        if (asset is null)
+        {
+            Log.Error($"Failed to load translations! No table for {language} and no English table under {Runtime.Current.Resources.Root}; texts show their keys.");
+            return;
+        }
+        LoadToDictionary(asset);
+    }
+
+    /// <summary>Adds the phrases of one table; stops (logged) at the first broken phrase, keeping the ones before it.</summary>
+    public static void LoadToDictionary(string asset)
+    {
+        var document = new XmlDocument { XmlResolver = null, PreserveWhitespace = true };
+        try
+        {
+            using var reader = XmlReader.Create(new StringReader(asset), SafeXml.Settings);
+            document.Load(reader);
+        }
+        catch (XmlException e)
+        {
+            Log.Error($"Failed to load translations! The table is not well-formed XML: {e.Message}");
+            return;
+        }
+        var root = document.DocumentElement;
+        if (root is null || root.Name != "root")
+        {
+            Log.Error("Failed to load translations! Couldn't load XML nodes");
+            return;
+        }
+        foreach (XmlNode node in root.ChildNodes)
+        {
+            if (node is not XmlElement { Name: "phrase" } phrase) continue;
+            var key = phrase["KEY"];
+            var value = phrase["VALUE"];
+            if (key is null || value is null)
+            {
+                Log.Error($"Failed to load translations! A phrase has no {(key is null ? "KEY" : "VALUE")} ({Describe(phrase)}); the phrases after it are not loaded.");
+                return;
+            }
+            if (!TranslationsDictionary.TryAdd(key.InnerText, value.InnerText))
+            {
+                Log.Error($"Failed to load translations! The key '{key.InnerText}' occurs a second time; the phrases from it on are not loaded.");
+                return;
+            }
+        }
+    }
+
+    /// <summary>
+    /// The translation formatted with <paramref name="parameters"/> ("{0}", "{1:00}", doubled braces), or the key
+    /// itself, unformatted, when the table has no entry. A value that does not fit its arguments throws (logged).
+    /// </summary>
+    public static string GetTranslation(string key, params object?[] parameters)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (!TranslationsDictionary.TryGetValue(key, out var value)) return key;
+        try
+        {
+            return string.Format(CultureInfo.InvariantCulture, value, parameters ?? []);
+        }
+        catch (FormatException e)
+        {
+            Log.Error($"Translation of '{key}' (\"{value}\") cannot be formatted with {parameters?.Length ?? 0} argument(s): {e.Message}");
+            throw;
+        }
+    }
+
+    public static string GetStickmanName(StickType type) => GetTranslation(KeyOf(StickmanNameKeys, (int)type, "IDS_STICKMAN_NAME_", type));
+
+    public static string GetThemeName(Theme theme) => GetTranslation(KeyOf(ThemeNameKeys, (int)theme, "IDS_THEME_NAME_", theme));
+
+    private static string KeyOf<T>(string[] cache, int index, string prefix, T value) where T : struct, Enum
+        => (uint)index < (uint)cache.Length ? cache[index] : prefix + value.ToString().ToUpperInvariant();
+
+    private static string[] BuildKeys<T>(string prefix) where T : struct, Enum
+    {
+        var values = Enum.GetValues<T>();
+        var keys = new string[values.Length];
+        for (var i = 0; i < values.Length; i++) keys[i] = prefix + values[i].ToString().ToUpperInvariant();
+        return keys;
+    }
+
+    private static string Describe(XmlElement phrase)
+    {
+        var text = phrase.OuterXml;
+        return text.Length <= 120 ? text : text[..120] + "…";
+    }
+}

@@ -1,0 +1,19 @@
+namespace Models;
+
+/// <summary>Landing thresholds (degrees of tilt from upright) and bounce-force adjustments.</summary>
+public sealed class CoreGameplayConfig
+{
+    public int BadLandingOffset;
+    public int GoodLandingOffset;
+    public int GreatLandingOffset;
+    public int PerfectLansdingOffset;
+    public float PerfectLandingBounceForceBonus;
+    public float GreatLandingBounceForceBonus;
+    public float GoodLandingBounceForceBonus;
+
+    /// <summary>Percentage points of the bounce force lost after a bad landing.</summary>
+    public float BadLandingBounceForcePercentagePenalty;
+
+    /// <summary>Percentage points of the bounce force lost at the second press within one jump.</summary>
+    public float DoubleTapPercentagePenalty;
+}

@@ -1,0 +1,7 @@
+namespace Models;
+
+public sealed class CustomizationsConfig
+{
+    public List<StickmanConfig> Characters = new();
+    public List<ThemeConfig> Themes = new();
+}

@@ -1,0 +1,15 @@
+namespace Utilities;
+
+/// <summary>The shipped configuration is missing or malformed: a fault of the build, so the game stops.</summary>
+public sealed class GlobalConfigException : Exception
+{
+    public GlobalConfigException(string message)
+        : base(message)
+    {
+    }
+
+    public GlobalConfigException(string message, Exception inner)
+        : base(message, inner)
+    {
+    }
+}

@@ -1,0 +1,58 @@
+using System.Text.Json;
+using BounceFlip.Engine;
+using Models;
+
+namespace Utilities;
+
+/// <summary>Reads the text resource "GlobalConfig" into its model.</summary>
+public static class GlobalConfigLoader
+{
+    public const string ResourcePath = "GlobalConfig";
+
+    /// <summary>The document from the resources; throws <see cref="GlobalConfigException"/> (logged) when it is missing or malformed.</summary>
+    public static GlobalConfig Load(ResourceStore resources, Logger log)
+    {
+        ArgumentNullException.ThrowIfNull(resources);
+        ArgumentNullException.ThrowIfNull(log);
+        var text = resources.LoadText(ResourcePath);
+        var where = FindFile(resources) ?? System.IO.Path.Combine(resources.Root, ResourcePath + ".json");
+        if (text is null)
+            throw Fail(log, $"The game configuration is missing: no readable text resource '{ResourcePath}' at {where}. It ships with the game; the build is incomplete.", null);
+        try
+        {
+            return Parse(text) ?? throw new JsonException("the document is null.");
+        }
+        catch (JsonException e)
+        {
+            var position = e.LineNumber is { } line
+                ? $" at line {line + 1}, position {(e.BytePositionInLine ?? 0) + 1}" + (string.IsNullOrEmpty(e.Path) ? "" : $" ({e.Path})")
+                : "";
+            throw Fail(log, $"The game configuration {where} is malformed{position}: {ParserMessage(e)} The game cannot run without it.", e);
+        }
+    }
+
+    /// <summary>Parses a configuration document; throws <see cref="JsonException"/> when it is not one.</summary>
+    public static GlobalConfig? Parse(string json) => JsonSerializer.Deserialize<GlobalConfig>(json, ModelJson.Options);
+
+    private static GlobalConfigException Fail(Logger log, string message, Exception? inner)
+    {
+        log.Error(message);
+        return inner is null ? new GlobalConfigException(message) : new GlobalConfigException(message, inner);
+    }
+
+    // The serializer appends its own zero-based position; the message above already says where, counting from 1.
+    private static string ParserMessage(JsonException e)
+    {
+        var message = e.Message;
+        var cut = message.IndexOf(" Path: ", StringComparison.Ordinal);
+        if (cut < 0) cut = message.IndexOf(" LineNumber: ", StringComparison.Ordinal);
+        return cut < 0 ? message : message[..cut];
+    }
+
+    private static string? FindFile(ResourceStore resources)
+    {
+        foreach (var extension in new[] { ".json", ".xml", ".txt", "" })
+            if (resources.Resolve(ResourcePath + extension) is { } full && File.Exists(full)) return full;
+        return null;
+    }
+}

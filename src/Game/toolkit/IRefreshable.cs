@@ -1,0 +1,6 @@
+namespace VuDorizir;
+
+public interface IRefreshable
+{
+    void Refresh();
+}
