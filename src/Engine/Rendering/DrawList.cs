@@ -5,6 +5,17 @@ namespace BounceFlip.Engine.Rendering;
 /// <summary>
 /// What to draw this frame, in order, as plain data: steps of quads or text lines over one shared vertex buffer.
 /// Built by the engine into the same arrays each frame (no allocation once they have grown); valid until the next build.
+/// A host draws it like this (y flipped for a top-left origin, colours premultiplied by their alpha):
+/// <code>
+/// foreach (ref readonly var c in list.Commands)
+/// {
+///     scissor = c.Clipped ? c.Clip : whole screen;
+///     if (c.Kind == DrawCommandKind.Quads)
+///         for (var i = c.VertexStart; i &lt; c.VertexStart + c.VertexCount; i += 4) quad(c.Texture ?? white, list.Vertices.Slice(i, 4));
+///     else
+///         text(c.Text, c.FontSize, c.Bold, c.Position, c.Rotation, c.Color);
+/// }
+/// </code>
 /// </summary>
 public sealed class DrawList
 {

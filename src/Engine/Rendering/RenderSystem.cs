@@ -1,4 +1,4 @@
-using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace BounceFlip.Engine.Rendering;
 
@@ -34,9 +34,9 @@ public sealed class RenderSystem
 
     /// <summary>
     /// Active renderers with something to draw (world ones only: particle emitters under a canvas draw with the UI),
-    /// by sorting order then creation order. The list is reused: valid until the next call.
+    /// by sorting order then creation order. The storage is reused: valid until the next call.
     /// </summary>
-    public IReadOnlyList<Renderer> CollectRenderers()
+    public ReadOnlySpan<Renderer> CollectRenderers()
     {
         _sorted.Clear();
         for (var i = 0; i < _renderers.Count; i++)
@@ -47,7 +47,7 @@ public sealed class RenderSystem
             _sorted.Add(r);
         }
         _sorted.Sort(RendererOrder.Instance);
-        return _sorted;
+        return CollectionsMarshal.AsSpan(_sorted);
     }
 
     /// <summary>
@@ -62,10 +62,9 @@ public sealed class RenderSystem
         camera ??= MainCamera;
         if (camera is null) return _world;
         var toScreen = camera.WorldToScreenMatrix(width, height);
-        var renderers = CollectRenderers();
-        for (var i = 0; i < renderers.Count; i++)
+        foreach (var renderer in CollectRenderers())
         {
-            switch (renderers[i])
+            switch (renderer)
             {
                 case SpriteRenderer s:
                     s.Draw(_world, toScreen);

@@ -25,7 +25,8 @@ public sealed class Canvas : Behaviour
     /// <summary>False when another canvas is above it in the hierarchy.</summary>
     public bool IsRoot { get; private set; } = true;
 
-    public RectTransform? RectTransform => Transform as RectTransform;
+    /// <exception cref="InvalidOperationException">Its object has a plain transform.</exception>
+    public RectTransform RectTransform => RectTransform.Of(this);
 
     internal long Sequence { get; private set; }
 

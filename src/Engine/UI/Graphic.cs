@@ -24,7 +24,11 @@ public abstract class Graphic : Behaviour, IUIDrawable
     /// <summary>Tint from a selectable's state (normal, pressed, disabled); white otherwise.</summary>
     public Color StateTint { get; internal set; } = Color.White;
 
-    public RectTransform? RectTransform
+    /// <exception cref="InvalidOperationException">Its object has a plain transform.</exception>
+    public RectTransform RectTransform => RectTransform.Of(this);
+
+    /// <summary>The rect transform, or null with one error logged (drawing skips such graphics).</summary>
+    internal RectTransform? RectOrWarn
     {
         get
         {
@@ -47,7 +51,7 @@ public abstract class Graphic : Behaviour, IUIDrawable
 
     void IUIDrawable.Populate(DrawList list, float alpha)
     {
-        if (RectTransform is not { } rt) return;
+        if (RectOrWarn is not { } rt) return;
         var color = EffectiveColor(alpha);
         if (color.A <= 0f) return;
         Populate(list, rt, color);

@@ -142,7 +142,7 @@ public sealed class Label : Graphic
     internal Vector3 CaretAtEnd()
     {
         EnsureLayout();
-        if (RectTransform is not { } rt) return default;
+        if (RectOrWarn is not { } rt) return default;
         var rect = rt.Rect;
         var size = _usedFontSize > 0f ? _usedFontSize : _fontSize;
         var lineHeight = Runtime.Current.UI.TextMeasurer.LineHeight(size) * LineSpacing;

@@ -26,6 +26,11 @@ public class RectTransform : Transform
     private int _sizeStamp = -1;
     private Transform? _sizeParent;
 
+    /// <summary>The rect transform of a UI component's object; a clear error when it was made with a plain transform.</summary>
+    internal static RectTransform Of(Component component)
+        => component.Transform as RectTransform ?? throw new InvalidOperationException(
+            $"{component.GetType().Name} on '{component.GameObject.Name}' needs a RectTransform: create its object with GameObject.Create<RectTransform> or UIFactory.");
+
     /// <summary>Set on the rect transform of an object with a canvas.</summary>
     internal Canvas? DrivingCanvas { get; set; }
 
@@ -72,8 +77,8 @@ public class RectTransform : Transform
         set
         {
             RefreshAnchor();
-            var z = LocalPosition.Z;
-            LocalPosition = new Vector3(value + _anchorRef, z);
+            var target = new Vector3(value + _anchorRef, LocalPosition.Z);
+            if (LocalPosition != target) LocalPosition = target;
         }
     }
 
@@ -218,7 +223,7 @@ public class RectTransform : Transform
             _anchorKnown = true;
             _anchorParent = parent;
             _anchorRef = reference;
-            // A new element's position is read as an anchored position.
+            // A new element's position is read as an anchored position (its first parent: at the anchors).
             if (fresh && reference != Vector2.Zero) LocalPosition += new Vector3(reference, 0f);
             return;
         }
@@ -242,5 +247,7 @@ public class RectTransform : Transform
         if (Parent == _lastParent) return;
         _lastParent = Parent;
         Runtime.Current.UI.BumpLayout();
+        // The first parent places a new element at anchored position (0, 0) straight away.
+        if (!_anchorKnown) RefreshAnchor();
     }
 }

@@ -26,7 +26,8 @@ public abstract class Selectable : Behaviour
     /// <summary>Whether it holds the UI focus (keyboard and gamepad target, or the text box being edited).</summary>
     public bool IsFocused => Runtime.Current.UI.Focused == this;
 
-    public RectTransform? RectTransform => Transform as RectTransform;
+    /// <exception cref="InvalidOperationException">Its object has a plain transform.</exception>
+    public RectTransform RectTransform => RectTransform.Of(this);
 
     /// <summary>Interactable, and every canvas group above lets interaction through.</summary>
     public bool IsInteractable()

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using BounceFlip.Engine.Rendering;
 
 namespace BounceFlip.Engine.UI;
@@ -64,7 +65,7 @@ public sealed class UISystem
     public bool IsEditingText => Focused is { EditsText: true };
 
     /// <summary>Root canvases in draw order (bottom first), as of the last layout pass.</summary>
-    public IReadOnlyList<Canvas> Canvases => _sorted;
+    public ReadOnlySpan<Canvas> Canvases => CollectionsMarshal.AsSpan(_sorted);
 
     /// <summary>Whether a raycast target lies under the pointer now.</summary>
     public bool IsPointerOverUI => Raycast(_engine.Input.PointerPosition) is not null;
@@ -85,7 +86,7 @@ public sealed class UISystem
         for (var i = _sorted.Count - 1; i >= 0; i--)
         {
             var canvas = _sorted[i];
-            if (!canvas.IsActiveAndEnabled || canvas.RectTransform is not { } root) continue;
+            if (!canvas.IsActiveAndEnabled || canvas.Transform is not RectTransform root) continue;
             Graphic? hit = null;
             HitNode(root, screen, false, default, ref hit);
             if (hit is not null) return hit;
@@ -98,7 +99,7 @@ public sealed class UISystem
     {
         SortCanvases();
         for (var i = 0; i < _sorted.Count; i++)
-            if (_sorted[i].IsActiveAndEnabled && _sorted[i].RectTransform is { } root) LayoutNode(root);
+            if (_sorted[i].IsActiveAndEnabled && _sorted[i].Transform is RectTransform root) LayoutNode(root);
         for (var i = 0; i < _selectables.Count; i++) _selectables[i].RefreshVisualState(this);
     }
 
@@ -112,7 +113,7 @@ public sealed class UISystem
         UpdateLayout();
         _draw.Begin(_engine.Input.ScreenWidth, _engine.Input.ScreenHeight);
         for (var i = 0; i < _sorted.Count; i++)
-            if (_sorted[i].IsActiveAndEnabled && _sorted[i].RectTransform is { } root) DrawNode(root, 1f, false, default);
+            if (_sorted[i].IsActiveAndEnabled && _sorted[i].Transform is RectTransform root) DrawNode(root, 1f, false, default);
         return _draw;
     }
 
@@ -355,12 +356,12 @@ public sealed class UISystem
         if (best is not null) SetFocus(best, fromNavigation: true);
     }
 
-    private static Vector2 CentreOf(Selectable s) => s.RectTransform?.ScreenBounds.Center ?? s.Transform.Position.ToVector2();
+    private static Vector2 CentreOf(Selectable s) => (s.Transform as RectTransform)?.ScreenBounds.Center ?? s.Transform.Position.ToVector2();
 
     /// <summary>Whether a press at the widget's centre would reach it (not hidden by a cover, a dialog or a clip).</summary>
     private bool Reachable(Selectable s)
     {
-        if (s.RectTransform is null) return false;
+        if (s.Transform is not RectTransform) return false;
         var hit = Raycast(CentreOf(s));
         return hit is not null && hit.Transform.IsChildOf(s.Transform);
     }

@@ -28,7 +28,7 @@ public sealed class SpriteRendererTests : IDisposable
         inactive.GameObject.SetActive(false);
         empty.Sprite = null;
 
-        var names = _host.Engine.Rendering.CollectRenderers().Select(r => r.GameObject.Name);
+        var names = _host.Engine.Rendering.CollectRenderers().ToArray().Select(r => r.GameObject.Name);
 
         Assert.Equal(["back", "frontA", "frontB"], names);
     }
