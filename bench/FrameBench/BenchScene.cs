@@ -1,10 +1,11 @@
 using System.Numerics;
 using BounceFlip.Engine;
+using BounceFlip.Engine.Physics;
 using BounceFlip.Engine.Tweens;
 
 namespace BounceFlip.Bench;
 
-/// <summary>500 working behaviours (some with routines), 200 looping tweens of several kinds.</summary>
+/// <summary>500 working behaviours (some with routines), 200 looping tweens of several kinds, one bouncing body.</summary>
 internal static class BenchScene
 {
     public const string Name = "bench";
@@ -14,6 +15,16 @@ internal static class BenchScene
 
     public static void Build(Scene scene)
     {
+        // One dynamic body falling onto a static trigger floor and bouncing back, like the character on the trampoline.
+        var floor = new GameObject("floor");
+        floor.Transform.Position = new Vector3(0f, -1f, 0f);
+        floor.AddComponent<BoxCollider2D>().Size = new Vector2(10f, 0.5f);
+        var ball = new GameObject("ball");
+        ball.Transform.Position = new Vector3(0f, 5f, 0f);
+        ball.AddComponent<Rigidbody2D>();
+        ball.AddComponent<CircleCollider2D>().IsTrigger = true;
+        ball.AddComponent<Bouncer>();
+
         var root = new GameObject("workers").Transform;
         for (var i = 0; i < Workers; i++)
         {

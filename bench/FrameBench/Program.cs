@@ -39,7 +39,7 @@ try
     var median = micros[measuredFrames / 2];
     var p99 = micros[(int)(measuredFrames * 0.99) - 1];
 
-    Console.WriteLine($"frame: {engine.BehaviourCount} behaviours taking per-frame calls, {engine.Tweens.Count} tweens, {engine.Routines.Count} routines");
+    Console.WriteLine($"frame: {engine.BehaviourCount} behaviours taking per-frame calls, {engine.Tweens.Count} tweens, {engine.Routines.Count} routines, {engine.Physics.BodyCount} physics body ({Bouncer.Landings} landings)");
     Console.WriteLine($"allocated bytes per frame: {allocated / (double)measuredFrames:0.##} ({allocated} B over {measuredFrames} frames)");
     Console.WriteLine($"frame cost: median {median:0.0} µs, p99 {p99:0.0} µs (mean {mean:0.0} µs)");
 

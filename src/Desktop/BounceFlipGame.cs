@@ -32,6 +32,7 @@ internal sealed class BounceFlipGame : Game
     private int _frameRate;
     private long _lastFrameTicks = -1;
     private bool _minimised;
+    private int _framesPresented;
     private bool _closing;
     private string? _exitReason;
     private Point _windowedSize;
@@ -90,6 +91,7 @@ internal sealed class BounceFlipGame : Game
     protected override void Update(GameTime gameTime)
     {
         if (_lastFrameTicks < 0) ResetElapsedTime(); // start-up took long: no catch-up updates for it
+        if (_framesPresented == 1) ReportStartup();
         FollowFrameRate();
         RefreshArea(force: false);
         WatchMinimise();
@@ -109,6 +111,7 @@ internal sealed class BounceFlipGame : Game
 
         _engine.Frame((float)delta, _drawFrame);
         base.Draw(gameTime);
+        if (_framesPresented < 2) _framesPresented++;
 
         var time = _engine.Time.RealtimeExact;
         _screenshots?.Capture(GraphicsDevice, time);
@@ -127,6 +130,18 @@ internal sealed class BounceFlipGame : Game
         _renderer?.Draw(_area.Width, _area.Height);
         GraphicsDevice.Viewport = new Viewport(0, 0, _windowWidth, _windowHeight);
     }
+
+    // Called once the first frame has been presented (it is presented after Draw returns).
+    private void ReportStartup()
+    {
+        _framesPresented = 2;
+        using var process = Process.GetCurrentProcess();
+        StartupMilliseconds = (TimeProvider.System.GetLocalNow().DateTime - process.StartTime).TotalMilliseconds;
+        _engine.Log.Info(string.Create(CultureInfo.InvariantCulture, $"First frame presented {StartupMilliseconds:0} ms after the process started."));
+    }
+
+    /// <summary>Process start to the first presented frame, once known.</summary>
+    public double StartupMilliseconds { get; private set; } = double.NaN;
 
     // Time the engine will have reached at the end of the frame about to run.
     private double NextFrameTime()

@@ -27,6 +27,10 @@ internal sealed class DemoInputLog : Behaviour
         if (Input.GetKeyDown(Key.Escape)) Log.Info("Demo: Escape pressed.");
     }
 
+    protected override void OnApplicationPause(bool paused) => Log.Info(paused ? "Demo: application paused." : "Demo: application resumed.");
+
+    protected override void OnApplicationFocus(bool focused) => Log.Info(focused ? "Demo: application focused." : "Demo: application lost focus.");
+
     private static void Write(string what)
     {
         var p = Input.MousePosition;

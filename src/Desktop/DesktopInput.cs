@@ -101,6 +101,8 @@ internal sealed class DesktopInput
             case ScriptCommand.Text:
                 foreach (var c in e.Text) _input.AddText(c);
                 break;
+            case ScriptCommand.Crash:
+                throw new InvalidOperationException($"Crash requested by the input script (line {e.Line}).");
         }
     }
 

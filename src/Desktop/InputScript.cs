@@ -63,11 +63,13 @@ internal sealed class InputScript
                 var key = KeyByName(rest);
                 var keyCommand = name switch { "key" => ScriptCommand.Key, "keydown" => ScriptCommand.KeyDown, _ => ScriptCommand.KeyUp };
                 return new ScriptEvent(time, keyCommand, Key: key, Line: number);
+            case "crash":
+                return new ScriptEvent(time, ScriptCommand.Crash, Line: number);
             case "text":
                 if (rest.Length == 0) throw new FormatException("text needs something to type");
                 return new ScriptEvent(time, ScriptCommand.Text, Text: rest, Line: number);
             default:
-                throw new FormatException($"unknown command '{parts[1]}' (use press, move, release, tap, key, keydown, keyup or text)");
+                throw new FormatException($"unknown command '{parts[1]}' (use press, move, release, tap, key, keydown, keyup, text or crash)");
         }
     }
 

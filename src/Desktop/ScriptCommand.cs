@@ -14,4 +14,6 @@ internal enum ScriptCommand
     /// <summary>Key down, up after one frame.</summary>
     Key,
     Text,
+    /// <summary>The host fails on purpose, to check that a crash is reported.</summary>
+    Crash,
 }

@@ -1,5 +1,6 @@
 using BounceFlip.Engine.Audio;
 using BounceFlip.Engine.Physics;
+using BounceFlip.Engine.Rendering;
 using BounceFlip.Engine.Routines;
 using BounceFlip.Engine.Tweens;
 using BounceFlip.Engine.UI;
@@ -38,6 +39,8 @@ public sealed class Runtime : IDisposable
         Tweens = new TweenSystem(this);
         Physics = new PhysicsSystem(this);
         Audio = new AudioSystem(options.Audio, Log, Resources);
+        Sprites = new SpriteLibrary(Resources, Log);
+        Rendering = new RenderSystem(this);
         UI = new UISystem(this);
         _preferences = new Lazy<Preferences>(() => new Preferences(Platform.DataDirectory, Log, Clock));
     }
@@ -79,6 +82,12 @@ public sealed class Runtime : IDisposable
 
     public UISystem UI { get; }
 
+    /// <summary>Sprites by name from the resources' sprite manifest.</summary>
+    public SpriteLibrary Sprites { get; }
+
+    /// <summary>World renderers and cameras, and the world draw list for the host.</summary>
+    public RenderSystem Rendering { get; }
+
     public Preferences Preferences => _preferences.Value;
 
     internal Lifecycle Lifecycle { get; }
@@ -113,7 +122,7 @@ public sealed class Runtime : IDisposable
             {
                 draw();
             }
-            catch (Exception e)
+            catch (Exception e) when (e is not FatalGameException)
             {
                 Log.Error($"Drawing the frame failed: {e}");
             }

@@ -146,7 +146,7 @@ internal sealed class Lifecycle
                     case BehaviourHooks.FixedUpdate: b.CallFixedUpdate(); break;
                 }
             }
-            catch (Exception e)
+            catch (Exception e) when (e is not FatalGameException)
             {
                 Report(b, hook.ToString(), e);
             }
@@ -167,7 +167,7 @@ internal sealed class Lifecycle
                 if (pause) b.CallPause(value);
                 else b.CallFocus(value);
             }
-            catch (Exception e)
+            catch (Exception e) when (e is not FatalGameException)
             {
                 Report(b, pause ? "OnApplicationPause" : "OnApplicationFocus", e);
             }
@@ -245,7 +245,7 @@ internal sealed class Lifecycle
         {
             callback(b);
         }
-        catch (Exception e)
+        catch (Exception e) when (e is not FatalGameException)
         {
             Report(b, phase, e);
         }

@@ -83,7 +83,7 @@ public sealed class SceneSystem
         {
             build(scene);
         }
-        catch (Exception e)
+        catch (Exception e) when (e is not FatalGameException)
         {
             _engine.Log.Error($"Building scene '{name}' failed: {e}");
         }
@@ -96,7 +96,7 @@ public sealed class SceneSystem
         {
             ActiveSceneChanged?.Invoke(previous, scene);
         }
-        catch (Exception e)
+        catch (Exception e) when (e is not FatalGameException)
         {
             _engine.Log.Error($"An active-scene-changed listener failed: {e}");
         }

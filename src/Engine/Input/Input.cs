@@ -14,6 +14,9 @@ public static class Input
     /// <summary>Pointer position in screen pixels, origin bottom-left.</summary>
     public static Vector2 MousePosition => Runtime.Current.Input.PointerPosition;
 
+    /// <summary>Wheel notches this frame, positive away from the user.</summary>
+    public static float MouseScrollDelta => Runtime.Current.Input.ScrollDelta;
+
     public static bool GetKeyDown(Key key) => Runtime.Current.Input.GetKeyDown(key);
 
     public static bool GetKey(Key key) => Runtime.Current.Input.GetKey(key);

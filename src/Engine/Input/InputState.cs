@@ -19,6 +19,7 @@ public sealed class InputState
     private bool _releaseEvent;
     private bool _wasHeld;
     private Vector2 _pendingPointer;
+    private float _pendingScroll;
     private string _text = "";
 
     // ---- host side ----
@@ -52,6 +53,9 @@ public sealed class InputState
         _keyHeld[i] = held;
     }
 
+    /// <summary>The wheel turned: notches, positive away from the user (scroll up). Several calls add up until the next frame.</summary>
+    public void AddScroll(float notches) => _pendingScroll += notches;
+
     /// <summary>Typed text for the focused text box; control characters are dropped here.</summary>
     public void AddText(char c)
     {
@@ -72,6 +76,9 @@ public sealed class InputState
 
     public bool ButtonUp { get; private set; }
 
+    /// <summary>Wheel notches since the last frame, positive away from the user.</summary>
+    public float ScrollDelta { get; private set; }
+
     /// <summary>The current press started on an interactive UI element, which took it.</summary>
     public bool PressTakenByUI { get; set; }
 
@@ -89,6 +96,8 @@ public sealed class InputState
         ButtonUp = _releaseEvent;
         ButtonHeld = _held || (_pressEvent && _releaseEvent);
         _pressEvent = _releaseEvent = false;
+        ScrollDelta = _pendingScroll;
+        _pendingScroll = 0f;
         for (var i = 0; i < KeyCount; i++)
         {
             _keyDown[i] = _keyPressedEvent[i];

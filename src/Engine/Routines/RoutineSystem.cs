@@ -95,7 +95,7 @@ public sealed class RoutineSystem
             {
                 moved = top.MoveNext();
             }
-            catch (Exception e)
+            catch (Exception e) when (e is not FatalGameException)
             {
                 var where = co.Owner is { } o ? $"{o.GetType().Name} on '{o.GameObject.Name}'" : "an unowned routine";
                 _engine.Log.Error($"A routine of {where} threw and was stopped: {e}");

@@ -49,7 +49,7 @@ public sealed class TweenSystem
                 {
                     tween.Goto(tween.ElapsedExact + delta);
                 }
-                catch (Exception e)
+                catch (Exception e) when (e is not FatalGameException)
                 {
                     Fail(tween, e);
                 }
@@ -108,7 +108,7 @@ public sealed class TweenSystem
             tween.Dead = true;
             tween.KillCallback?.Invoke();
         }
-        catch (Exception e)
+        catch (Exception e) when (e is not FatalGameException)
         {
             Fail(tween, e);
         }

@@ -117,4 +117,16 @@ public sealed class LifecycleTests : IDisposable
 
         Assert.Equal(["on.Pause(True)"], Recorder.Calls);
     }
+
+    [Fact]
+    public void A_fatal_fault_leaves_the_frame_for_the_host_to_report()
+    {
+        _host.LoadScene(_ => new GameObject("a").AddComponent<Recorder>());
+        new GameObject("broken").AddComponent<Recorder>().OnUpdate = _ => throw new FatalGameException("shipped file broken");
+
+        var escaped = Assert.Throws<FatalGameException>(() => _host.Step(2));
+
+        Assert.Equal("shipped file broken", escaped.Message);
+        Assert.Empty(_host.Errors);
+    }
 }

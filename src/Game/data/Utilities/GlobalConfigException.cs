@@ -1,7 +1,9 @@
+using BounceFlip.Engine;
+
 namespace Utilities;
 
 /// <summary>The shipped configuration is missing or malformed: a fault of the build, so the game stops.</summary>
-public sealed class GlobalConfigException : Exception
+public sealed class GlobalConfigException : FatalGameException
 {
     public GlobalConfigException(string message)
         : base(message)

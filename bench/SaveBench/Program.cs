@@ -1,0 +1,81 @@
+// Save and load of a full player state against a plain write of the same bytes, in one run.
+// dotnet run -c Release --project bench/SaveBench [-- <directory> [iterations]]
+using System.Diagnostics;
+using BounceFlip.Engine;
+using Enums;
+using Managers;
+using Models;
+
+var directory = args.Length > 0 ? args[0] : Path.Combine(Path.GetTempPath(), "bounceflip-savebench-" + Environment.ProcessId);
+var iterations = args.Length > 1 && int.TryParse(args[1], out var n) && n > 0 ? n : 300;
+Directory.CreateDirectory(directory);
+
+using var engine = new Runtime(new EngineOptions { DataDirectory = directory });
+var statePath = Path.Combine(directory, ConfigAndSavedStateManager.StateFileName);
+var plainPath = Path.Combine(directory, "plain.json");
+var file = new PlayerStateFile(statePath, engine.Log, engine.Clock);
+var state = FullState(engine.Clock);
+var bytes = PlayerStateFile.Serialize(state);
+
+// Warm up the serializer, the file system paths and the JIT.
+for (var i = 0; i < 20; i++)
+{
+    file.Save(state);
+    file.Load();
+    File.WriteAllBytes(plainPath, bytes);
+}
+
+var save = Measure(iterations, () => file.Save(state));
+var load = Measure(iterations, () => file.Load());
+var plain = Measure(iterations, () => File.WriteAllBytes(plainPath, bytes));
+var serialize = Measure(iterations, () => PlayerStateFile.Serialize(state));
+
+var loaded = file.Load();
+if (!PlayerStateFile.Serialize(loaded).AsSpan().SequenceEqual(bytes)) throw new InvalidOperationException("The loaded state differs from the saved one.");
+
+Console.WriteLine($"Player state: {bytes.Length} bytes (3 quests, {state.OwnedSticks.Count} characters, {state.OwnedThemes.Count} themes), {iterations} runs each, in {directory}");
+Console.WriteLine($"{"operation",-44} {"median ms",10} {"p95 ms",10} {"mean ms",10}");
+Report("atomic save (temp file, flush, backup, rename)", save);
+Report("load (read, parse)", load);
+Report("plain File.WriteAllBytes of the same bytes", plain);
+Report("serialize only", serialize);
+Console.WriteLine($"atomic save / plain write (median): {save.Median / plain.Median:0.0}x");
+
+Directory.Delete(directory, recursive: true);
+
+static Stats Measure(int runs, Action action)
+{
+    var samples = new double[runs];
+    for (var i = 0; i < runs; i++)
+    {
+        var start = Stopwatch.GetTimestamp();
+        action();
+        samples[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+    }
+    Array.Sort(samples);
+    return new Stats(samples[runs / 2], samples[(int)(runs * 0.95)], samples.Average());
+}
+
+static void Report(string name, Stats s) => Console.WriteLine($"{name,-44} {s.Median,10:0.000} {s.P95,10:0.000} {s.Mean,10:0.000}");
+
+static PlayerState FullState(TimeProvider clock)
+{
+    var now = clock.GetLocalNow().DateTime;
+    var state = new PlayerState();
+    state.Coins.Value = 123456;
+    state.OwnedSticks.AddRange(Enum.GetValues<StickType>());
+    state.OwnedThemes.AddRange(Enum.GetValues<Theme>());
+    state.SelectedStick.Value = StickType.Astronaut;
+    state.SelectedTheme.Value = Theme.Moonlight;
+    state.PlayedGamesCount = 4821;
+    state.Spins = 3;
+    state.LastSpinTime = now;
+    state.LastQuestRerollTime = now.AddHours(-3);
+    state.SessionsCount = 377;
+    state.ActiveQuests.Add(new Quest { IDS = "IDS_QUEST_BACKFLIPS", Category = QuestObjectiveCategory.Backflips, Context = QuestObjectiveReportingContext.SingleGame, Progress = 3, Objective = 5 });
+    state.ActiveQuests.Add(new Quest { IDS = "IDS_QUEST_SCORE_TOTAL", Category = QuestObjectiveCategory.Score, Context = QuestObjectiveReportingContext.Total, Progress = 1800, Objective = 5000, AlreadySeen = true });
+    state.ActiveQuests.Add(new Quest { IDS = "IDS_QUEST_PERFECT_ROW", Category = QuestObjectiveCategory.PerfectLandingsRow, Progress = 6, Objective = 6, Finished = true });
+    return state;
+}
+
+internal readonly record struct Stats(double Median, double P95, double Mean);

@@ -1,0 +1,279 @@
+using System.Numerics;
+using BounceFlip.Engine.Rendering;
+
+namespace BounceFlip.Engine.UI;
+
+/// <summary>
+/// Text in the element's rectangle: broken into lines at spaces (and at '\n') when <see cref="WordWrap"/> is on,
+/// placed by <see cref="Alignment"/>, optionally shrunk to fit (<see cref="BestFit"/>). Lines overflow the rectangle
+/// rather than being cut. Layout runs only when the text, sizes or rectangle change; the host receives finished lines.
+/// Not a raycast target unless asked.
+/// </summary>
+public sealed class Label : Graphic
+{
+    private readonly List<string> _lines = new();
+    private readonly List<float> _lineWidths = new();
+    private string _text = "";
+    private float _fontSize = 32f;
+    private float _usedFontSize;
+    private LayoutKey _key;
+    private bool _laidOut;
+    private string? _prefWidthText;
+    private float _prefWidthSize;
+    private int _prefWidthMeasurer;
+    private float _prefWidth;
+
+    public Label() => RaycastTarget = false;
+
+    public string Text
+    {
+        get => _text;
+        set => _text = value ?? "";
+    }
+
+    /// <summary>In canvas units (reference pixels).</summary>
+    public float FontSize
+    {
+        get => _fontSize;
+        set => _fontSize = MathF.Max(0f, value);
+    }
+
+    public TextAnchor Alignment { get; set; } = TextAnchor.UpperLeft;
+
+    public bool WordWrap { get; set; } = true;
+
+    /// <summary>Shrink (or grow) the font between <see cref="MinFontSize"/> and <see cref="MaxFontSize"/> to the largest size that fits.</summary>
+    public bool BestFit { get; set; }
+
+    public float MinFontSize { get; set; } = 10f;
+
+    public float MaxFontSize { get; set; } = 40f;
+
+    /// <summary>Multiplies the font's line height.</summary>
+    public float LineSpacing { get; set; } = 1f;
+
+    /// <summary>Asks the host for its bold face.</summary>
+    public bool Bold { get; set; }
+
+    /// <summary>The font size the last layout used (differs from <see cref="FontSize"/> with best fit).</summary>
+    public float UsedFontSize
+    {
+        get
+        {
+            EnsureLayout();
+            return _usedFontSize;
+        }
+    }
+
+    /// <summary>The laid-out lines.</summary>
+    public IReadOnlyList<string> Lines
+    {
+        get
+        {
+            EnsureLayout();
+            return _lines;
+        }
+    }
+
+    /// <summary>Width of the text on one line at <see cref="FontSize"/>, canvas units (widest paragraph).</summary>
+    public float PreferredWidth
+    {
+        get
+        {
+            var measurer = Runtime.Current.UI.TextMeasurer;
+            var version = Runtime.Current.UI.MeasurerVersion;
+            if (string.Equals(_prefWidthText, _text, StringComparison.Ordinal) && _prefWidthSize == _fontSize && _prefWidthMeasurer == version) return _prefWidth;
+            var widest = 0f;
+            var span = _text.AsSpan();
+            while (true)
+            {
+                var nl = span.IndexOf('\n');
+                var paragraph = nl < 0 ? span : span[..nl];
+                widest = MathF.Max(widest, measurer.MeasureWidth(paragraph, _fontSize));
+                if (nl < 0) break;
+                span = span[(nl + 1)..];
+            }
+            _prefWidthText = _text;
+            _prefWidthSize = _fontSize;
+            _prefWidthMeasurer = version;
+            _prefWidth = widest;
+            return widest;
+        }
+    }
+
+    /// <summary>Height the text needs at <see cref="FontSize"/> when wrapped to <paramref name="width"/>, canvas units.</summary>
+    public float PreferredHeight(float width)
+    {
+        var measurer = Runtime.Current.UI.TextMeasurer;
+        var lines = Wrap(measurer, _fontSize, WordWrap ? width : float.PositiveInfinity, null, out _, out _);
+        return lines * measurer.LineHeight(_fontSize) * LineSpacing;
+    }
+
+    private protected override void Populate(DrawList list, RectTransform rt, Color color)
+    {
+        EnsureLayout();
+        if (_lines.Count == 0 || _usedFontSize <= 0f) return;
+        var rect = rt.Rect;
+        var measurer = Runtime.Current.UI.TextMeasurer;
+        var lineHeight = measurer.LineHeight(_usedFontSize) * LineSpacing;
+        var total = lineHeight * _lines.Count;
+        var top = rect.YMax - (rect.Height - total) * Alignment.FromTop();
+        var m = rt.LocalToWorldMatrix;
+        var axisY = new Vector2(m.M21, m.M22);
+        var scale = axisY.Length();
+        var rotation = MathF.Atan2(m.M12, m.M11);
+        var fontSize = _usedFontSize * scale;
+        Span<Vector2> c = stackalloc Vector2[4];
+        for (var i = 0; i < _lines.Count; i++)
+        {
+            var width = _lineWidths[i];
+            var x = rect.XMin + (rect.Width - width) * Alignment.Horizontal();
+            var y = top - i * lineHeight;
+            c[0] = Vector2.Transform(new Vector2(x, y - lineHeight), m);
+            c[1] = Vector2.Transform(new Vector2(x, y), m);
+            c[2] = Vector2.Transform(new Vector2(x + width, y), m);
+            c[3] = Vector2.Transform(new Vector2(x + width, y - lineHeight), m);
+            if (!list.Visible(RectTransform.BoundsOf(c))) continue;
+            list.AddText(_lines[i], fontSize, c[1], rotation, color, Bold, this);
+        }
+    }
+
+    /// <summary>Where a caret after the last character sits, in the element's own space (x, top of the line, line height).</summary>
+    internal Vector3 CaretAtEnd()
+    {
+        EnsureLayout();
+        if (RectOrWarn is not { } rt) return default;
+        var rect = rt.Rect;
+        var size = _usedFontSize > 0f ? _usedFontSize : _fontSize;
+        var lineHeight = Runtime.Current.UI.TextMeasurer.LineHeight(size) * LineSpacing;
+        var count = Math.Max(1, _lines.Count);
+        var top = rect.YMax - (rect.Height - lineHeight * count) * Alignment.FromTop();
+        var width = _lines.Count > 0 ? _lineWidths[^1] : 0f;
+        var x = rect.XMin + (rect.Width - width) * Alignment.Horizontal() + width;
+        return new Vector3(x, top - (count - 1) * lineHeight, lineHeight);
+    }
+
+    private void EnsureLayout()
+    {
+        var ui = Runtime.Current.UI;
+        var size = (Transform as RectTransform)?.Size ?? Vector2.Zero;
+        var key = new LayoutKey(_text, _fontSize, BestFit, MinFontSize, MaxFontSize, WordWrap, LineSpacing, size, ui.MeasurerVersion);
+        if (_laidOut && key.Equals(_key)) return;
+        _key = key;
+        _laidOut = true;
+        var measurer = ui.TextMeasurer;
+        var wrapWidth = WordWrap ? size.X : float.PositiveInfinity;
+        var used = _fontSize;
+        if (BestFit) used = FindBestFit(measurer, size, wrapWidth);
+        _usedFontSize = used;
+        _lines.Clear();
+        _lineWidths.Clear();
+        Wrap(measurer, used, wrapWidth, _lines, out _, out _);
+    }
+
+    private float FindBestFit(ITextMeasurer measurer, Vector2 size, float wrapWidth)
+    {
+        var lo = (int)MathF.Ceiling(MathF.Max(1f, MathF.Min(MinFontSize, MaxFontSize)));
+        var hi = (int)MathF.Floor(MathF.Max(MinFontSize, MaxFontSize));
+        if (hi < lo) return lo;
+        var best = lo;
+        while (lo <= hi)
+        {
+            var mid = (lo + hi) / 2;
+            if (Fits(measurer, mid, size, wrapWidth))
+            {
+                best = mid;
+                lo = mid + 1;
+            }
+            else
+            {
+                hi = mid - 1;
+            }
+        }
+        return best;
+    }
+
+    private bool Fits(ITextMeasurer measurer, float fontSize, Vector2 size, float wrapWidth)
+    {
+        var lines = Wrap(measurer, fontSize, wrapWidth, null, out var widest, out var brokeWord);
+        return !brokeWord && widest <= size.X + 0.01f && lines * measurer.LineHeight(fontSize) * LineSpacing <= size.Y + 0.01f;
+    }
+
+    /// <summary>Greedy line breaking; fills <paramref name="lines"/> (and the widths) when given. Returns the line count.</summary>
+    private int Wrap(ITextMeasurer measurer, float fontSize, float width, List<string>? lines, out float widest, out bool brokeWord)
+    {
+        widest = 0f;
+        brokeWord = false;
+        var text = _text;
+        if (text.Length == 0) return 0;
+        var count = 0;
+        var start = 0;
+        while (start <= text.Length)
+        {
+            var end = text.IndexOf('\n', start);
+            if (end < 0) end = text.Length;
+            count += WrapParagraph(measurer, fontSize, width, start, end, lines, ref widest, ref brokeWord);
+            if (end == text.Length) break;
+            start = end + 1;
+        }
+        return count;
+    }
+
+    private int WrapParagraph(ITextMeasurer measurer, float fontSize, float width, int start, int end, List<string>? lines, ref float widest, ref bool brokeWord)
+    {
+        var text = _text;
+        var count = 0;
+        var lineStart = start;
+        while (true)
+        {
+            var whole = measurer.MeasureWidth(text.AsSpan(lineStart, end - lineStart), fontSize);
+            if (whole <= width || lineStart >= end)
+            {
+                Emit(lineStart, end, whole, lines, ref widest);
+                return count + 1;
+            }
+            // Longest run of whole words that fits; else as many characters as fit (at least one).
+            var breakAt = -1;
+            for (var i = lineStart + 1; i < end; i++)
+            {
+                if (text[i] != ' ') continue;
+                if (measurer.MeasureWidth(text.AsSpan(lineStart, i - lineStart), fontSize) > width) break;
+                breakAt = i;
+            }
+            int lineEnd, next;
+            if (breakAt > lineStart)
+            {
+                lineEnd = breakAt;
+                next = breakAt;
+                while (next < end && text[next] == ' ') next++;
+            }
+            else
+            {
+                brokeWord = true;
+                lineEnd = lineStart + 1;
+                while (lineEnd < end && measurer.MeasureWidth(text.AsSpan(lineStart, lineEnd + 1 - lineStart), fontSize) <= width) lineEnd++;
+                next = lineEnd;
+            }
+            Emit(lineStart, lineEnd, measurer.MeasureWidth(text.AsSpan(lineStart, lineEnd - lineStart), fontSize), lines, ref widest);
+            count++;
+            lineStart = next;
+            if (lineStart >= end) return count;
+        }
+    }
+
+    private void Emit(int start, int end, float lineWidth, List<string>? lines, ref float widest)
+    {
+        widest = MathF.Max(widest, lineWidth);
+        if (lines is null) return;
+        lines.Add(start == 0 && end == _text.Length ? _text : _text.Substring(start, end - start));
+        _lineWidths.Add(lineWidth);
+    }
+
+    private readonly record struct LayoutKey(string Text, float Size, bool BestFit, float Min, float Max, bool Wrap, float Spacing, Vector2 Rect, int Measurer)
+    {
+        public bool Equals(LayoutKey other) => string.Equals(Text, other.Text, StringComparison.Ordinal) && Size == other.Size && BestFit == other.BestFit
+            && Min == other.Min && Max == other.Max && Wrap == other.Wrap && Spacing == other.Spacing && Rect == other.Rect && Measurer == other.Measurer;
+
+        public override int GetHashCode() => HashCode.Combine(Text, Size, Rect);
+    }
+}

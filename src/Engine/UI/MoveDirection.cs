@@ -1,0 +1,9 @@
+namespace BounceFlip.Engine.UI;
+
+public enum MoveDirection
+{
+    Left,
+    Right,
+    Up,
+    Down,
+}

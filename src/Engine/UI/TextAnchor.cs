@@ -1,0 +1,15 @@
+namespace BounceFlip.Engine.UI;
+
+/// <summary>Where text or children sit inside a rectangle.</summary>
+public enum TextAnchor
+{
+    UpperLeft,
+    UpperCenter,
+    UpperRight,
+    MiddleLeft,
+    MiddleCenter,
+    MiddleRight,
+    LowerLeft,
+    LowerCenter,
+    LowerRight,
+}

@@ -1,0 +1,10 @@
+namespace BounceFlip.Engine.UI;
+
+internal static class TextAnchorExtensions
+{
+    /// <summary>0 left, 0.5 centre, 1 right.</summary>
+    public static float Horizontal(this TextAnchor a) => (int)a % 3 * 0.5f;
+
+    /// <summary>0 top, 0.5 middle, 1 bottom (measured downwards, as text and layout run).</summary>
+    public static float FromTop(this TextAnchor a) => (int)a / 3 * 0.5f;
+}

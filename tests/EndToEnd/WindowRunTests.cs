@@ -1,0 +1,81 @@
+using System.Globalization;
+
+namespace BounceFlip.EndToEnd;
+
+[Collection(DisplayCollection.Name)]
+public sealed class WindowRunTests : IDisposable
+{
+    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(90);
+    private readonly TestDisplay _display;
+    private readonly GameRunFolder _run = new();
+
+    public WindowRunTests(TestDisplay display) => _display = display;
+
+    public void Dispose() => _run.Dispose();
+
+    [WindowFact]
+    public void A_scripted_run_draws_takes_the_presses_plays_the_click_and_exits_cleanly()
+    {
+        File.WriteAllLines(_run.Script,
+        [
+            "# two presses a person could make, and Escape",
+            "0.80 press 0.3 0.5",
+            "1.00 release",
+            "1.60 tap 0.7 0.2",
+            "2.00 key Escape",
+        ]);
+
+        var result = GameProcess.Run(
+            ["--data-dir", _run.Data, "--size", "600x900", "--script", _run.Script,
+             "--screenshot-dir", _run.Shots, "--screenshot-at", "1.2,2.5", "--quit-after", "3"],
+            _run.WindowEnvironment(_display.Require()), Timeout);
+
+        Assert.True(result.ExitCode == 0, result.ToString());
+        var log = _run.ReadLog();
+
+        // A 600x900 window letterboxes the 9:16 area to 506x900, 47 px from the left.
+        Assert.Contains("Window 600x900, game area 506x900 at (47,0)", log);
+        foreach (var time in new[] { 1.2, 2.5 })
+        {
+            var path = Path.Combine(_run.Shots, string.Create(CultureInfo.InvariantCulture, $"screenshot-{time:0.00}s.png"));
+            Assert.True(File.Exists(path), $"no screenshot at {time} s\n{result}");
+            var picture = Picture.Load(path);
+            Assert.Equal((600, 900), (picture.Width, picture.Height));
+            Assert.Equal((0, 0, 0), picture[10, 450]); // the bar beside the area
+            Assert.True(picture.BrightnessDeviation(47, 0, 506, 900) > 8, $"screenshot at {time} s is blank");
+        }
+
+        // The engine saw each press where the script put it (pixels of the area, origin bottom-left).
+        Assert.Contains("Demo: pointer pressed at (152,450) of 506x900.", log);
+        Assert.Contains("Demo: pointer released at (152,450) of 506x900.", log);
+        Assert.Contains("Demo: pointer pressed at (354,720) of 506x900.", log);
+        Assert.Contains("Demo: Escape pressed.", log);
+
+        // Closing pauses the game first, then the host shuts down.
+        var paused = log.IndexOf("Demo: application paused.", StringComparison.Ordinal);
+        Assert.True(paused >= 0 && paused < log.IndexOf("Bounce Flip closed.", StringComparison.Ordinal), log);
+
+        Assert.DoesNotContain("[Error]", log);
+
+        // Each press played one click, 0.8 s apart, into OpenAL's recording.
+        var bursts = Recording.Bursts(_run.Recording);
+        Assert.True(bursts.Count == 2, $"expected two clicks in the recording, heard {bursts.Count} at [{string.Join(", ", bursts)}]");
+        Assert.InRange(bursts[1] - bursts[0], 0.6, 1.0);
+    }
+
+    [WindowFact]
+    public void A_crash_is_reported_in_the_log_file_and_the_exit_code()
+    {
+        File.WriteAllLines(_run.Script, ["0.30 crash"]);
+
+        var result = GameProcess.Run(["--data-dir", _run.Data, "--script", _run.Script, "--quit-after", "5"],
+            _run.WindowEnvironment(_display.Require()), Timeout);
+
+        Assert.Equal(3, result.ExitCode);
+        var log = _run.ReadLog();
+        Assert.Contains("[Error] Crash: Bounce Flip 0.", log);
+        Assert.Contains("InvalidOperationException: Crash requested by the input script (line 1).", log);
+        Assert.Contains("at BounceFlip.Desktop.", log);
+        Assert.Contains("Bounce Flip crashed", result.Stderr);
+    }
+}

@@ -1,0 +1,86 @@
+using System.Numerics;
+using BounceFlip.Engine.Rendering;
+using BounceFlip.Engine.UI;
+using BounceFlip.Testing;
+
+namespace BounceFlip.Engine.Tests.UI;
+
+public sealed class LabelTests : IDisposable
+{
+    // The headless measurer: 0.55 × size per character, lines 1.2 × size apart. At size 20: 11 per character, 24 per line.
+    private readonly TestHost _host = new();
+    private Label _label = null!;
+
+    public LabelTests()
+    {
+        _host.LoadScene(_ =>
+        {
+            var canvas = UIFactory.CreateCanvas("UI");
+            _label = UIFactory.CreateLabel("Message", canvas, "", 20f, TextAnchor.UpperLeft);
+            _label.RectTransform.Place(UIAnchor.BottomLeft, Vector2.Zero, new Vector2(110f, 100f), pivot: UIAnchor.BottomLeft);
+        });
+        _host.Step();
+    }
+
+    public void Dispose() => _host.Dispose();
+
+    [Theory]
+    [InlineData("short", new[] { "short" })]
+    [InlineData("one two three four", new[] { "one two", "three four" })]
+    [InlineData("a\nb", new[] { "a", "b" })]
+    [InlineData("abcdefghijklmn", new[] { "abcdefghij", "klmn" })]
+    public void Text_wraps_at_spaces_and_breaks_and_long_words_are_cut(string text, string[] lines)
+    {
+        _label.Text = text;
+
+        Assert.Equal(lines, _label.Lines);
+    }
+
+    [Theory]
+    [InlineData(TextAnchor.UpperLeft, 0f, 100f)]
+    [InlineData(TextAnchor.MiddleCenter, 27.5f, 62f)]
+    [InlineData(TextAnchor.LowerRight, 55f, 24f)]
+    public void Lines_are_placed_by_alignment_in_screen_pixels(TextAnchor alignment, float x, float top)
+    {
+        _label.Text = "hello";
+        _label.Alignment = alignment;
+
+        var line = TextOf(_host.Engine.UI.BuildDrawList());
+
+        Assert.Equal(new Vector2(x, top), line.Position);
+        Assert.Equal(20f, line.FontSize);
+        Assert.Equal("hello", line.Text);
+    }
+
+    [Fact]
+    public void Best_fit_takes_the_largest_size_that_fits_and_a_new_measurer_lays_out_again()
+    {
+        _label.Text = "twelve chars";
+        _label.BestFit = true;
+        _label.MinFontSize = 8f;
+        _label.MaxFontSize = 60f;
+
+        Assert.Equal(33f, _label.UsedFontSize); // "twelve" (6 × 0.55 × 33 = 108.9) over "chars", 2 × 39.6 high
+        Assert.Equal(["twelve", "chars"], _label.Lines);
+
+        _label.WordWrap = false;
+        Assert.Equal(16f, _label.UsedFontSize); // one line: 12 × 0.55 × 16 = 105.6 ≤ 110 < 17's 112.2
+
+        _host.Engine.UI.TextMeasurer = new HalfWidthMeasurer();
+        Assert.Equal(33f, _label.UsedFontSize);
+    }
+
+    private static DrawCommand TextOf(DrawList list)
+    {
+        foreach (var c in list.Commands)
+            if (c.Kind == DrawCommandKind.Text) return c;
+        throw new InvalidOperationException("No text drawn.");
+    }
+
+    private sealed class HalfWidthMeasurer : ITextMeasurer
+    {
+        public float MeasureWidth(ReadOnlySpan<char> text, float fontSize) => text.Length * 0.275f * fontSize;
+
+        public float LineHeight(float fontSize) => 1.5f * fontSize;
+    }
+}

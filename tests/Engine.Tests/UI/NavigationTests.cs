@@ -1,0 +1,79 @@
+using System.Numerics;
+using BounceFlip.Engine.UI;
+using BounceFlip.Testing;
+
+namespace BounceFlip.Engine.Tests.UI;
+
+public sealed class NavigationTests : IDisposable
+{
+    private readonly TestHost _host = new();
+    private readonly List<string> _clicks = new();
+    private Button _play = null!, _shop = null!, _quit = null!;
+    private RectTransform _dialog = null!;
+
+    public NavigationTests()
+    {
+        _host.LoadScene(_ =>
+        {
+            var canvas = UIFactory.CreateCanvas("Menu");
+            _play = Make(canvas, "play", new Vector2(0f, 300f));
+            _shop = Make(canvas, "shop", new Vector2(0f, 0f));
+            _quit = Make(canvas, "quit", new Vector2(300f, 0f));
+            _dialog = UIFactory.CreateCanvas("Dialog", sortingOrder: 10);
+            UIFactory.CreateImage("Blocker", _dialog, color: new Color(0f, 0f, 0f, 0.5f)).RectTransform.Stretch();
+            Make(_dialog, "ok", new Vector2(0f, -500f));
+            _dialog.GameObject.SetActive(false);
+        });
+        _host.Step();
+    }
+
+    public void Dispose() => _host.Dispose();
+
+    [Fact]
+    public void Moving_the_focus_goes_to_the_nearest_widget_that_way_and_submit_clicks_it()
+    {
+        var ui = _host.Engine.UI;
+
+        ui.MoveFocus(MoveDirection.Down);
+        _host.Step();
+        Assert.Same(_play, ui.Focused);
+        Assert.Equal(_play.Colors.Selected, _play.TargetGraphic!.StateTint);
+
+        ui.MoveFocus(MoveDirection.Down);
+        _host.Step();
+        Assert.Same(_shop, ui.Focused);
+        ui.MoveFocus(MoveDirection.Right);
+        _host.Step();
+        Assert.Same(_quit, ui.Focused);
+        ui.MoveFocus(MoveDirection.Right);
+        _host.Step();
+        Assert.Same(_quit, ui.Focused);
+
+        ui.SubmitFocused();
+        _host.Step();
+        Assert.Equal(["quit"], _clicks);
+    }
+
+    [Fact]
+    public void Widgets_hidden_under_a_dialog_cannot_take_the_focus()
+    {
+        var ui = _host.Engine.UI;
+        _dialog.GameObject.SetActive(true);
+
+        ui.MoveFocus(MoveDirection.Up);
+        _host.Step();
+        Assert.Equal("ok", ui.Focused!.GameObject.Name);
+
+        ui.MoveFocus(MoveDirection.Up);
+        _host.Step();
+        Assert.Equal("ok", ui.Focused!.GameObject.Name);
+    }
+
+    private Button Make(RectTransform canvas, string name, Vector2 at)
+    {
+        var button = UIFactory.CreateButton(name, canvas, text: name);
+        button.RectTransform.Place(UIAnchor.Center, at, new Vector2(200f, 100f));
+        button.OnClick.AddListener(() => _clicks.Add(name));
+        return button;
+    }
+}

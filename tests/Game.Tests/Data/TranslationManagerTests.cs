@@ -1,0 +1,130 @@
+using BounceFlip.Engine;
+using BounceFlip.Engine.UI;
+using Enums;
+using Managers;
+using UI;
+
+namespace BounceFlip.Game.Tests.Data;
+
+public sealed class TranslationManagerTests : IDisposable
+{
+    private const string English = """
+        <?xml version="1.0" encoding="utf-8"?>
+        <root>
+          <phrase><KEY>IDS_SHOP</KEY><VALUE>Shop</VALUE></phrase>
+          <phrase><VALUE>Next spin in {0}</VALUE><KEY>IDS_FREE_SPIN_TIMER</KEY></phrase>
+          <phrase><KEY>IDS_BRACES</KEY><VALUE>{{{0:00}}} &amp; <![CDATA[<b>]]></VALUE><VALUE>ignored</VALUE></phrase>
+          <phrase><KEY>IDS_SPACED</KEY><VALUE>  two
+        lines </VALUE></phrase>
+          <note><KEY>IDS_NOT_A_PHRASE</KEY><VALUE>x</VALUE></note>
+          <phrase><KEY>IDS_STICKMAN_NAME_ASTRONAUT</KEY><VALUE>Astronaut</VALUE></phrase>
+          <phrase><KEY>IDS_THEME_NAME_HOLLYWOOD</KEY><VALUE>Hollywood</VALUE></phrase>
+          <phrase><KEY>IDS_TWO_ARGS</KEY><VALUE>{0} and {1}</VALUE></phrase>
+        </root>
+        """;
+
+    private readonly DataHost _data = new(new Dictionary<string, string>
+    {
+        ["Translations/english.xml"] = English,
+        ["Translations/polish.xml"] = "<root><phrase><KEY>IDS_SHOP</KEY><VALUE>Sklep</VALUE></phrase></root>",
+        ["Translations/turkish.xml"] = "<root><phrase><KEY>IDS_SHOP</KEY><VALUE>bilgi</VALUE></phrase></root>",
+    });
+
+    public void Dispose() => _data.Dispose();
+
+    [Theory]
+    [InlineData(SystemLanguage.Polish, SystemLanguage.Polish, "Sklep")]
+    [InlineData(SystemLanguage.Thai, SystemLanguage.English, "Shop")]
+    [InlineData(SystemLanguage.English, SystemLanguage.English, "Shop")]
+    public void The_device_language_is_loaded_with_English_as_the_fallback(SystemLanguage asked, SystemLanguage loaded, string shop)
+    {
+        TranslationManager.LoadTranslations(asked);
+
+        Assert.Equal(loaded, TranslationManager.CurrentlyLoadedLanguage);
+        Assert.Equal(shop, TranslationManager.GetTranslation("IDS_SHOP"));
+    }
+
+    [Fact]
+    public void Values_are_composite_formats_and_missing_keys_come_back_unchanged()
+    {
+        TranslationManager.LoadTranslations(SystemLanguage.English);
+
+        Assert.Equal("Next spin in 01:02:03", TranslationManager.GetTranslation("IDS_FREE_SPIN_TIMER", "01:02:03"));
+        Assert.Equal("{07} & <b>", TranslationManager.GetTranslation("IDS_BRACES", 7));
+        Assert.Equal("  two\nlines ", TranslationManager.GetTranslation("IDS_SPACED"));
+        Assert.Equal("IDS_MISSING {0}", TranslationManager.GetTranslation("IDS_MISSING {0}", 5));
+        Assert.Equal("IDS_NOT_A_PHRASE", TranslationManager.GetTranslation("IDS_NOT_A_PHRASE"));
+        Assert.Equal("Astronaut", TranslationManager.GetStickmanName(StickType.Astronaut));
+        Assert.Equal("Hollywood", TranslationManager.GetThemeName(Theme.Hollywood));
+        Assert.Equal("IDS_STICKMAN_NAME_BAT", TranslationManager.GetStickmanName(StickType.Bat));
+        Assert.Equal("Translations/chinesesimplified", TranslationManager.ResourcePathOf(SystemLanguage.ChineseSimplified));
+    }
+
+    [Fact]
+    public void A_value_needing_more_arguments_than_given_throws_and_is_logged()
+    {
+        TranslationManager.LoadTranslations(SystemLanguage.English);
+
+        Assert.Throws<FormatException>(() => TranslationManager.GetTranslation("IDS_TWO_ARGS", 1));
+        Assert.Contains(_data.Host.Errors, e => e.Contains("IDS_TWO_ARGS"));
+    }
+
+    [Theory]
+    [InlineData("<root><phrase><KEY>A</KEY><VALUE>1</VALUE></phrase><phrase><KEY>B</KEY></phrase><phrase><KEY>C</KEY><VALUE>3</VALUE></phrase></root>", "no VALUE")]
+    [InlineData("<root><phrase><KEY>A</KEY><VALUE>1</VALUE></phrase><phrase><VALUE>2</VALUE></phrase><phrase><KEY>C</KEY><VALUE>3</VALUE></phrase></root>", "no KEY")]
+    [InlineData("<root><phrase><KEY>A</KEY><VALUE>1</VALUE></phrase><phrase><KEY>A</KEY><VALUE>2</VALUE></phrase><phrase><KEY>C</KEY><VALUE>3</VALUE></phrase></root>", "'A' occurs a second time")]
+    public void A_broken_phrase_stops_the_load_and_keeps_the_phrases_before_it(string table, string error)
+    {
+        TranslationManager.LoadToDictionary(table);
+
+        Assert.Equal("1", TranslationManager.GetTranslation("A"));
+        Assert.Equal("C", TranslationManager.GetTranslation("C"));
+        Assert.Contains(_data.Host.Errors, e => e.Contains(error));
+    }
+
+    [Theory]
+    [InlineData("<root><phrase><KEY>A</KEY><VALUE>1</VALUE></phrase>", "not well-formed")]
+    [InlineData("<table><phrase><KEY>A</KEY><VALUE>1</VALUE></phrase></table>", "Couldn't load XML nodes")]
+    [InlineData("""<?xml version="1.0"?><!DOCTYPE root [<!ENTITY a "aaaaaaaaaa"><!ENTITY b "&a;&a;&a;&a;&a;">]><root><phrase><KEY>A</KEY><VALUE>&b;</VALUE></phrase></root>""", "DTD")]
+    [InlineData("""<?xml version="1.0"?><!DOCTYPE root SYSTEM "file:///etc/passwd"><root><phrase><KEY>A</KEY><VALUE>1</VALUE></phrase></root>""", "DTD")]
+    public void Unusable_tables_leave_the_table_empty(string table, string error)
+    {
+        TranslationManager.LoadToDictionary(table);
+
+        Assert.Empty(TranslationManager.TranslationsDictionary);
+        Assert.Contains(_data.Host.Errors, e => e.Contains(error));
+    }
+
+    [Fact]
+    public void Without_any_table_every_lookup_returns_its_key()
+    {
+        File.Delete(Path.Combine(_data.Host.Engine.Resources.Root, "Translations/english.xml"));
+
+        TranslationManager.LoadTranslations(SystemLanguage.Thai);
+
+        Assert.Equal("IDS_SHOP", TranslationManager.GetTranslation("IDS_SHOP"));
+        Assert.Contains(_data.Host.Errors, e => e.Contains("Failed to load translations!"));
+    }
+
+    [Theory]
+    [InlineData(SystemLanguage.English, "IDS_SHOP", "-", true, "-SHOP-")]
+    [InlineData(SystemLanguage.English, "IDS_SHOP", "", false, "Shop")]
+    [InlineData(SystemLanguage.English, "IDS_UNKNOWN", "*", false, "*IDS_UNKNOWN*")]
+    [InlineData(SystemLanguage.Turkish, "IDS_SHOP", "", true, "BİLGİ")]
+    public void A_translated_label_gets_its_text_before_the_first_frame(SystemLanguage language, string key, string surround, bool upper, string expected)
+    {
+        TranslationManager.LoadTranslations(language);
+        Label label = null!;
+        _data.Host.LoadScene(_ =>
+        {
+            var go = GameObject.Create<RectTransform>("Title");
+            label = go.AddComponent<Label>();
+            var text = go.AddComponent<TranslatedText>();
+            (text._key, text._surroundWith, text._upperCase) = (key, surround, upper);
+        });
+
+        _data.Host.Step();
+
+        Assert.Equal(expected, label.Text);
+    }
+}
