@@ -1,0 +1,210 @@
+using System.Numerics;
+using BounceFlip.Engine;
+using BounceFlip.Engine.Physics;
+using Managers;
+
+namespace CoreGameplay;
+
+/// <summary>
+/// A player that plays through the engine's input model only, as a person would: it watches the character's
+/// height, angle and spin, decides after each bounce how many whole flips the jump allows and which way, presses the
+/// matching half of the screen, and lets go when the character will come down upright. Its hand is not perfect:
+/// each release comes a little early or late, by a
+/// random timing error that a faster spin turns into a larger angle. Told to, it fails on purpose after a number of landings by
+/// holding on through the contact.
+/// </summary>
+public sealed class AutoPlayer : Behaviour
+{
+    /// <summary>Release at least this long before the predicted contact, however the flip goes.</summary>
+    public const float LatestRelease = 0.12f;
+
+    private const float TimeMargin = 0.3f;
+    private const float Step = TimeState.FixedStep;
+
+    private Random _random = new(1);
+    private int _landings;
+    private bool _planned;
+    private bool _pressed;
+    private bool _holding;
+    private int _flips;
+    private float _direction;
+    private float _target;
+    private float _aimError;
+    private float _pressAt;
+
+    /// <summary>After this many landings the next one is failed on purpose; negative never.</summary>
+    public int FailAfterLandings { get; set; } = -1;
+
+    /// <summary>One standard deviation of the release's timing error, seconds; at full spin it turns into an angle.</summary>
+    public float TimingSpread { get; set; } = 0.025f;
+
+    /// <summary>Shortest and longest wait after a bounce before pressing, seconds.</summary>
+    public float ReactionMin { get; set; } = 0.08f;
+
+    public float ReactionMax { get; set; } = 0.2f;
+
+    /// <summary>Chance of trying one flip fewer than the jump allows.</summary>
+    public float Caution { get; set; } = 0.15f;
+
+    public int Landings => _landings;
+
+    /// <summary>Whole flips planned for the jump in the air (0 while none is planned).</summary>
+    public int PlannedFlips => _flips;
+
+    /// <summary>A player on its own object that survives scene loads and plays whenever a character is in the scene.</summary>
+    public static AutoPlayer Create(int seed, int failAfterLandings = -1)
+    {
+        var go = new GameObject("AutoPlayer");
+        DontDestroyOnLoad(go);
+        var player = go.AddComponent<AutoPlayer>();
+        player.Reseed(seed);
+        player.FailAfterLandings = failAfterLandings;
+        return player;
+    }
+
+    public void Reseed(int seed) => _random = new Random(seed);
+
+    /// <summary>Forgets the game in progress; the next character starts a new count.</summary>
+    public void ResetGame()
+    {
+        _landings = 0;
+        _planned = false;
+        _flips = 0;
+        LetGo();
+    }
+
+    protected override void OnEnable() => EventManager.Instance.OnStickmanLanded += OnLanded;
+
+    protected override void OnDisable()
+    {
+        EventManager.Instance.OnStickmanLanded -= OnLanded;
+        LetGo();
+    }
+
+    protected override void LateUpdate()
+    {
+        var stickman = Stickman.Instance;
+        var body = stickman?.Body;
+        if (stickman is null || body is null || body.IsKinematic)
+        {
+            LetGo();
+            return;
+        }
+        if (!stickman.CanRotate) return;
+
+        var now = Time.TimeSinceStart;
+        var gravity = Physics2D.Gravity.Length() * body.GravityScale;
+        var contact = ContactHeight(stickman);
+        var toLanding = TimeToLanding(body.Position.Y - contact, body.Velocity.Y, gravity);
+
+        if (!_planned)
+        {
+            if (body.Velocity.Y <= 0f) return;
+            Plan(stickman, body, now, toLanding);
+        }
+
+        if (Failing)
+        {
+            if (!_pressed && now >= _pressAt) Hold(_direction);
+            return;
+        }
+        if (_flips == 0) return;
+
+        if (!_pressed)
+        {
+            if (now >= _pressAt) Hold(_direction);
+            return;
+        }
+        if (!_holding) return;
+
+        if (toLanding <= LatestRelease || WillReachTarget(stickman, body, toLanding)) LetGo();
+    }
+
+    private bool Failing => FailAfterLandings >= 0 && _landings >= FailAfterLandings;
+
+    private void OnLanded(LandingInfo info)
+    {
+        _landings++;
+        _planned = false;
+        _flips = 0;
+        LetGo();
+    }
+
+    private void Plan(Stickman stickman, Rigidbody2D body, float now, float toLanding)
+    {
+        _planned = true;
+        _pressed = false;
+        _direction = _random.Next(2) == 0 ? 1f : -1f;
+        _pressAt = now + MathUtil.LerpUnclamped(ReactionMin, ReactionMax, _random.NextSingle());
+        if (Failing)
+        {
+            _flips = 0;
+            return;
+        }
+
+        var cruise = stickman.Config.MaxAngularVelocity;
+        var spinTime = toLanding - (_pressAt - now) - TimeMargin - LatestRelease;
+        var possible = (int)MathF.Floor(cruise * MathF.Max(0f, spinTime) / 360f);
+        if (possible > 1 && _random.NextSingle() < Caution) possible--;
+        _flips = possible;
+        var upright = MathF.Round(body.Rotation / 360f) * 360f;
+        _target = upright + _direction * 360f * _flips;
+        _aimError = Gaussian() * TimingSpread * cruise * _direction;
+    }
+
+    /// <summary>Whether letting go now brings the character down on the target angle (or past it).</summary>
+    private bool WillReachTarget(Stickman stickman, Rigidbody2D body, float toLanding)
+    {
+        var config = stickman.Config;
+        var drag = body.AngularDrag;
+        // This frame's torque is already on its way into the next physics step.
+        var torque = config.SpinSpeed / 50f * 85f;
+        var pending = MathF.Abs(body.AngularVelocity) < config.MaxAngularVelocity ? torque * Step / body.Inertia * MathUtil.Rad2Deg : 0f;
+        var spin = body.AngularVelocity + _direction * pending;
+        var steps = MathF.Max(0f, toLanding / Step);
+        var kept = 1f / (1f + Step * drag);
+        var coast = drag > 0f ? spin / drag * (1f - MathF.Pow(kept, steps)) : spin * toLanding;
+        var landing = body.Rotation + coast;
+        // Letting go a frame later adds about one frame of spin: go now when that would overshoot more.
+        var perFrame = MathF.Abs(spin) * Time.DeltaTime;
+        return _direction * (landing - (_target + _aimError)) >= -perFrame / 2f;
+    }
+
+    private static float ContactHeight(Stickman stickman)
+    {
+        var trigger = stickman.GetComponent<CircleCollider2D>();
+        return GameplayWorld.MatTop + (trigger?.Radius ?? GameplayWorld.ReferenceSoles);
+    }
+
+    /// <summary>Seconds until a body at <paramref name="height"/> above the contact, rising at <paramref name="speed"/>, comes down to it.</summary>
+    private static float TimeToLanding(float height, float speed, float gravity)
+    {
+        if (gravity <= 0f) return float.PositiveInfinity;
+        var d = speed * speed + 2f * gravity * MathF.Max(0f, height);
+        return (speed + MathF.Sqrt(d)) / gravity;
+    }
+
+    private void Hold(float direction)
+    {
+        var input = Runtime.Current.Input;
+        var x = direction > 0f ? input.ScreenWidth * 0.25f : input.ScreenWidth * 0.75f;
+        input.SetPointer(new Vector2(x, input.ScreenHeight * 0.5f));
+        input.Press();
+        _pressed = true;
+        _holding = true;
+    }
+
+    private void LetGo()
+    {
+        if (!_holding) return;
+        _holding = false;
+        if (Runtime.IsRunning) Runtime.Current.Input.Release();
+    }
+
+    private float Gaussian()
+    {
+        var u1 = 1f - _random.NextSingle();
+        var u2 = _random.NextSingle();
+        return MathF.Sqrt(-2f * MathF.Log(u1)) * MathF.Cos(MathF.Tau * u2);
+    }
+}

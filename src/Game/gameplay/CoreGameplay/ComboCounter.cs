@@ -1,0 +1,70 @@
+using System.Globalization;
+using BounceFlip.Engine;
+using BounceFlip.Engine.Tweens;
+using BounceFlip.Engine.UI;
+using Managers;
+using VuDorizir.DesignPatterns;
+
+namespace CoreGameplay;
+
+/// <summary>
+/// Shows "x5!", "x10!"… in white when the combo multiplier rises, fading out after a while; a break while it shows
+/// turns it red for a moment before it is hidden.
+/// </summary>
+public sealed class ComboCounter : Behaviour
+{
+    public const float ShowSeconds = 1.5f;
+    public const float FadeSeconds = 1f;
+    public const float BreakSeconds = 0.7f;
+
+    private Label? _comboCounter;
+    private CanvasGroup? _comboText;
+    private ObservableValue<int>? _multiplier;
+
+    /// <summary>The scene's references: the multiplier's label and the group that holds the display.</summary>
+    internal void Bind(Label comboCounter, CanvasGroup comboText)
+    {
+        _comboCounter = comboCounter;
+        _comboText = comboText;
+    }
+
+    protected override void Start()
+    {
+        _multiplier = ScoreManager.Instance.ComboMultiplier;
+        _multiplier.OnValueChanged += OnMultiplierChanged;
+        if (_comboText is not null) _comboText.Alpha = 0f;
+        if (_comboCounter is not null) _comboCounter.Text = "";
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_multiplier is not null) _multiplier.OnValueChanged -= OnMultiplierChanged;
+        _multiplier = null;
+        Tween.Kill(this);
+    }
+
+    private void OnMultiplierChanged(int multiplier)
+    {
+        var label = _comboCounter;
+        var group = _comboText;
+        if (label is null || group is null) return;
+        if (multiplier >= 2)
+        {
+            label.Color = Color.White;
+            label.Text = "x" + multiplier.ToString(CultureInfo.InvariantCulture) + "!";
+            group.Alpha = 1f;
+            Tween.DelayedCall(ShowSeconds, () =>
+                Tween.To(() => group.Alpha, a => group.Alpha = a, 0f, FadeSeconds).SetUpdate(realTime: true).SetTarget(this).SetLink(group)).SetTarget(this);
+        }
+        else
+        {
+            Tween.Kill(this);
+            label.Color = Color.Red;
+            Tween.DelayedCall(BreakSeconds, () =>
+            {
+                group.Alpha = 0f;
+                label.Text = "";
+            }).SetLink(label);
+        }
+    }
+}

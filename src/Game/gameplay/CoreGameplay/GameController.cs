@@ -1,0 +1,40 @@
+using BounceFlip.Engine;
+using BounceFlip.Engine.Tweens;
+using Enums;
+using Managers;
+using VuDorizir.UI;
+
+namespace CoreGameplay;
+
+/// <summary>
+/// Starts a game with a fresh score manager (retiring the previous game's) and ends it after a failed landing:
+/// game over at once, the result screen a second later. Created before every other component that reads the
+/// score manager, so its landing entry follows the score manager's and a landing is booked before game over.
+/// </summary>
+public sealed class GameController : Behaviour
+{
+    public const string ResultScene = "result";
+    public const float ResultDelay = 1f;
+    public const float FadeDuration = 0.5f;
+
+    protected override void Awake()
+    {
+        var score = new ScoreManager();
+        if (ScoreManager.HasInstance()) ScoreManager.Instance.Dispose();
+        ScoreManager.Instance = score;
+        EventManager.Instance.OnStickmanLanded += OnStickmanLanded;
+    }
+
+    protected override void Start() => EventManager.Instance.RaiseGameplayLoaded();
+
+    protected override void OnDestroy() => EventManager.Instance.OnStickmanLanded -= OnStickmanLanded;
+
+    private void OnStickmanLanded(LandingInfo info)
+    {
+        if (info.LandingResult != LandingResult.Failed) return;
+        EventManager.Instance.RaiseGameOver();
+        Tween.DelayedCall(ResultDelay, LoadResult, realTime: true);
+    }
+
+    private static void LoadResult() => ScreenFader.LoadSceneWithFade(ResultScene, FadeDuration);
+}

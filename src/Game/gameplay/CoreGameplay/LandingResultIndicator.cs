@@ -1,0 +1,85 @@
+using System.Globalization;
+using BounceFlip.Engine;
+using BounceFlip.Engine.Rendering;
+using BounceFlip.Engine.Tweens;
+using BounceFlip.Engine.UI;
+using Enums;
+using Managers;
+using VuDorizir.DesignPatterns;
+
+namespace CoreGameplay;
+
+/// <summary>Shows each landing's grade and points for a moment, with a splash of particles for a perfect one.</summary>
+public sealed class LandingResultIndicator : Behaviour
+{
+    public const float ShowSeconds = 1.5f;
+    public const int SplashParticles = 20;
+    public const string GameOverKey = "IDS_GAME_OVER";
+
+    private static readonly string[] ResultKeys = BuildKeys();
+
+    private Label? _resultLabel;
+    private Label? _pointsLabel;
+    private GameObject? _splashGraphic;
+    private CanvasGroup? _canvasGroup;
+    private ObservableValue<int>? _recentJumpScore;
+    private Action? _hide;
+
+    /// <summary>The scene's references: the grade label, the points label and the object with the splash emitter.</summary>
+    internal void Bind(Label resultLabel, Label pointsLabel, GameObject splashGraphic)
+    {
+        _resultLabel = resultLabel;
+        _pointsLabel = pointsLabel;
+        _splashGraphic = splashGraphic;
+    }
+
+    /// <summary>"IDS_GAME_OVER" for a failed landing, otherwise "IDS_RESULT_" and the grade's name in upper case.</summary>
+    public static string KeyFor(LandingResult result)
+        => (int)result >= 0 && (int)result < ResultKeys.Length ? ResultKeys[(int)result] : "IDS_RESULT_" + result.ToString().ToUpperInvariant();
+
+    protected override void Awake()
+    {
+        _canvasGroup = GetComponent<CanvasGroup>();
+        _hide = Hide;
+        EventManager.Instance.OnStickmanLanded += OnStickmanLanded;
+        _recentJumpScore = ScoreManager.Instance.RecentJumpScore;
+        _recentJumpScore.OnValueChanged += OnRecentJumpScoreChanged;
+    }
+
+    protected override void OnDestroy()
+    {
+        Tween.Kill(this);
+        EventManager.Instance.OnStickmanLanded -= OnStickmanLanded;
+        if (_recentJumpScore is not null) _recentJumpScore.OnValueChanged -= OnRecentJumpScoreChanged;
+        _recentJumpScore = null;
+    }
+
+    private void OnRecentJumpScoreChanged(int points)
+    {
+        if (_pointsLabel is null) return;
+        _pointsLabel.Text = points == 0 ? "" : "+ " + points.ToString(CultureInfo.InvariantCulture);
+    }
+
+    private void OnStickmanLanded(LandingInfo info)
+    {
+        if (_resultLabel is not null) _resultLabel.Text = TranslationManager.GetTranslation(KeyFor(info.LandingResult));
+        if (info.LandingResult == LandingResult.Perfect) _splashGraphic?.GetComponent<ParticleEmitter>()?.Emit(SplashParticles);
+        if (_canvasGroup is null) return;
+        _canvasGroup.Alpha = 1f;
+        Tween.DelayedCall(ShowSeconds, _hide!).SetTarget(this);
+    }
+
+    private void Hide()
+    {
+        if (_canvasGroup.IsAlive()) _canvasGroup.Alpha = 0f;
+    }
+
+    private static string[] BuildKeys()
+    {
+        var results = Enum.GetValues<LandingResult>();
+        var keys = new string[results.Length];
+        foreach (var r in results)
+            keys[(int)r] = r == LandingResult.Failed ? GameOverKey : "IDS_RESULT_" + r.ToString().ToUpperInvariant();
+        return keys;
+    }
+}

@@ -1,0 +1,257 @@
+using System.Numerics;
+using BounceFlip.Engine;
+using BounceFlip.Engine.Physics;
+using BounceFlip.Engine.Rendering;
+using DataHolders;
+using Enums;
+using Managers;
+using Models;
+using Utilities;
+using VuDorizir.DesignPatterns.Singleton;
+using VuDorizir.Extensions;
+
+namespace CoreGameplay;
+
+/// <summary>
+/// The player's character: turns presses into spin, measures every contact with the trampoline and raises the
+/// graded landing, then bounces up again with the current bounce force or, after a failed landing, stops dead.
+/// Its physics comes from the selected character's configuration entry.
+/// </summary>
+public sealed class Stickman : SingleBehaviour<Stickman>
+{
+    public const string TrampolineTag = "Trampoline";
+
+    private const float Rad2Deg = 57.29578f;
+
+    private float _rotationTorque = 85f;
+    private Rigidbody2D? _stickmanRigidbody;
+    private SpriteRenderer? _flippedStickman;
+    private SpriteRenderer? _normalStickman;
+    private float _baseSpinSpeed = 50f;
+    private float _baseRotationTorque = 85f;
+    private float _currentBounceForce;
+    private float _totalJumpRotation;
+    private float _previousLandingRotation;
+    private bool _isRotating;
+    private int _touchesInJump;
+    private bool _canRotate;
+    private StickmanConfig _config = new();
+
+    /// <summary>The upward impulse of the next bounce.</summary>
+    public float CurrentBounceForce => _currentBounceForce;
+
+    /// <summary>Whether the player is holding the screen and spinning the character.</summary>
+    public bool IsRotating => _isRotating;
+
+    /// <summary>Spinning is allowed: the character has touched the trampoline at least once.</summary>
+    public bool CanRotate => _canRotate;
+
+    /// <summary>Body rotation in degrees at the last contact (counter-clockwise, unwrapped).</summary>
+    public float PreviousLandingRotation => _previousLandingRotation;
+
+    public Rigidbody2D? Body => _stickmanRigidbody;
+
+    public StickmanConfig Config => _config;
+
+    /// <summary>The scene's references: the physics body and the two pose displays.</summary>
+    internal void Bind(Rigidbody2D body, SpriteRenderer normal, SpriteRenderer flipped)
+    {
+        _stickmanRigidbody = body;
+        _normalStickman = normal;
+        _flippedStickman = flipped;
+    }
+
+    /// <summary>Applies the character's spin and gravity to the body; call again after its configuration entry changed.</summary>
+    public void ApplyPhysicsConfig()
+    {
+        var body = _stickmanRigidbody;
+        if (body is null) return;
+        var ratio = _config.SpinSpeed / _baseSpinSpeed;
+        _rotationTorque = _baseRotationTorque * ratio;
+        body.AngularDrag = 1f;
+        body.AngularDrag *= ratio;
+        if (_config.AngularDragMultiplier != 0f) body.AngularDrag *= _config.AngularDragMultiplier;
+        body.GravityScale = _config.GravityScale;
+    }
+
+    /// <summary>Stops the body responding to forces and gravity.</summary>
+    public void Freeze()
+    {
+        if (_stickmanRigidbody is not null) _stickmanRigidbody.IsKinematic = true;
+    }
+
+    public void Unfreeze()
+    {
+        if (_stickmanRigidbody is not null) _stickmanRigidbody.IsKinematic = false;
+    }
+
+    protected override void Awake()
+    {
+        base.Awake();
+        var events = EventManager.Instance;
+        events.OnStickmanLanded += OnStickmanLanded;
+        events.OnJumpTouch += OnJumpTouch;
+        _config = ConfigFor(PlayerState.Instance.SelectedStick.Value);
+    }
+
+    protected override void Start()
+    {
+        var type = PlayerState.Instance.SelectedStick.Value;
+        _currentBounceForce = _config.InitialBounceForce;
+        var textures = TexturesRepository.Instance;
+        if (_flippedStickman is not null) _flippedStickman.Sprite = textures.GetStickmanFlippedSprite(type);
+        if (_normalStickman is not null) _normalStickman.Sprite = textures.GetStickmanNormalSprite(type);
+        _stickmanRigidbody?.AddForce(new Vector2(0f, _currentBounceForce / 3f), ForceMode2D.Impulse);
+        ApplyPhysicsConfig();
+    }
+
+    protected override void Update()
+    {
+        if (!Input.UIHoldsPress) HandleInput();
+        Transform.SetX(0f, Space.World);
+        ScoreManager.Instance.ReportStickmanHeight(Transform.Position.Y);
+    }
+
+    protected override void OnTriggerEnter2D(Collider2D other)
+    {
+        if (!other.CompareTag(TrampolineTag) || _stickmanRigidbody is null) return;
+
+        var rotation = _stickmanRigidbody.Rotation;
+        _totalJumpRotation = rotation - _previousLandingRotation;
+        _previousLandingRotation = rotation;
+
+        var w = Quaternion.Dot(Quaternion.Identity, Transform.Rotation);
+        var tilt = w > 0.999999f ? 0f : 2f * MathF.Acos(MathF.Min(MathF.Abs(w), 1f)) * Rad2Deg;
+
+        var front = CoreGameplayUtilities.GetFrontflipsNumber(_totalJumpRotation);
+        var back = CoreGameplayUtilities.GetBackflipsNumber(_totalJumpRotation);
+        var result = _isRotating ? LandingResult.Failed : CoreGameplayUtilities.GetLandingResult(tilt, front + back);
+
+        EventManager.Instance.RaiseStickmanLanded(new LandingInfo
+        {
+            LandingResult = result,
+            BackflipsNumber = back,
+            FrontflipsNumber = front,
+        });
+    }
+
+    protected override void OnDestroy()
+    {
+        var events = EventManager.Instance;
+        events.OnStickmanLanded -= OnStickmanLanded;
+        events.OnJumpTouch -= OnJumpTouch;
+    }
+
+    private void OnJumpTouch(int touchInJump)
+    {
+        if (touchInJump == 2) ApplyDoubleTapForcePenalty();
+    }
+
+    private void ApplyDoubleTapForcePenalty()
+        => _currentBounceForce *= 1f - GlobalConfig.Instance.CoreGameplayConfig.DoubleTapPercentagePenalty / 100f;
+
+    private void HandleInput()
+    {
+        if (Input.GetMouseButtonDown(0))
+        {
+            _touchesInJump++;
+            EventManager.Instance.RaiseJumpTouch(_touchesInJump);
+        }
+
+        if (Input.GetMouseButton(0) && _canRotate)
+        {
+            _isRotating = true;
+            RotateStickman(Input.MousePosition.X >= Screen.Width / 2);
+        }
+        else if (_isRotating)
+        {
+            StopRotating();
+        }
+    }
+
+    private void StopRotating()
+    {
+        ShowPose(flipped: false);
+        _isRotating = false;
+    }
+
+    private void RotateStickman(bool frontFlip)
+    {
+        var torque = frontFlip ? -_rotationTorque : _rotationTorque;
+        var body = _stickmanRigidbody;
+        if (body is not null && MathF.Abs(body.AngularVelocity) < _config.MaxAngularVelocity) body.AddTorque(torque);
+        ShowPose(flipped: true);
+    }
+
+    private void OnStickmanLanded(LandingInfo info)
+    {
+        _canRotate = true;
+        var config = GlobalConfig.Instance.CoreGameplayConfig;
+        switch (info.LandingResult)
+        {
+            case LandingResult.Failed:
+                Stop();
+                return;
+            case LandingResult.Bad:
+                _currentBounceForce *= 1f - config.BadLandingBounceForcePercentagePenalty / 100f;
+                break;
+            case LandingResult.Good:
+                _currentBounceForce += config.GoodLandingBounceForceBonus;
+                break;
+            case LandingResult.Great:
+                _currentBounceForce += config.GreatLandingBounceForceBonus;
+                break;
+            case LandingResult.Perfect:
+                _currentBounceForce += config.PerfectLandingBounceForceBonus;
+                break;
+        }
+        Bounce();
+    }
+
+    private void Bounce()
+    {
+        var body = _stickmanRigidbody;
+        if (body is not null)
+        {
+            body.Velocity = Vector2.Zero;
+            body.AddForce(new Vector2(0f, _currentBounceForce), ForceMode2D.Impulse);
+        }
+        _touchesInJump = 0;
+    }
+
+    private void Stop()
+    {
+        var body = _stickmanRigidbody;
+        if (body is null) return;
+        body.Velocity = Vector2.Zero;
+        body.AngularVelocity = 0f;
+        body.IsKinematic = true;
+    }
+
+    private void ShowPose(bool flipped)
+    {
+        if (_normalStickman is not null) _normalStickman.Enabled = !flipped;
+        if (_flippedStickman is not null) _flippedStickman.Enabled = flipped;
+    }
+
+    private StickmanConfig ConfigFor(StickType type)
+    {
+        var config = ConfigUtility.GetCurrentStickmanConfig();
+        if (config is not null) return config;
+        var characters = GlobalConfig.Instance.CustomizationsConfig.Characters;
+        var fallback = characters.Count > 0 ? characters[0] : FallbackConfig;
+        Log.Error($"The configuration has no entry for character {type}; playing with the physics of {fallback.StickType}.");
+        return fallback;
+    }
+
+    // Only reached with a configuration that lists no character at all: the reference character's figures.
+    private static readonly StickmanConfig FallbackConfig = new()
+    {
+        StickType = StickType.Regular,
+        SpinSpeed = 50,
+        GravityScale = 6f,
+        InitialBounceForce = 58f,
+        MaxAngularVelocity = 420,
+        AngularDragMultiplier = 5f,
+    };
+}
