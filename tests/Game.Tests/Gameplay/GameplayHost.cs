@@ -1,5 +1,6 @@
 using System.Numerics;
 using BounceFlip.Engine;
+using BounceFlip.Engine.Audio;
 using BounceFlip.Testing;
 using CoreGameplay;
 using DataHolders;
@@ -20,7 +21,7 @@ public sealed class GameplayHost : IDisposable
     public GameplayHost(StickType character = StickType.Regular, int seed = 12345)
     {
         ResetStatics();
-        Host = new TestHost(new TestHostOptions { Seed = seed });
+        Host = new TestHost(new TestHostOptions { Seed = seed, Audio = Sounds });
         GameContent.RegisterTemplates();
         GameplayScene.Register(Host.Engine.Scenes);
         Host.Register(ResultScene, 4, _ => ResultLoads++);
@@ -31,6 +32,8 @@ public sealed class GameplayHost : IDisposable
     }
 
     public TestHost Host { get; }
+
+    public RecordingAudioDevice Sounds { get; } = new();
 
     public List<LandingInfo> Landings { get; } = new();
 
@@ -57,8 +60,9 @@ public sealed class GameplayHost : IDisposable
         return Host.StepUntil(() => Landings.Count > count, maxSeconds);
     }
 
-    /// <summary>Steps until the character is rising again after a landing and has left the trampoline.</summary>
-    public void StepUntilAirborne() => Host.StepUntil(() => Stickman.Body!.Velocity.Y < 0f || Stickman.Transform.Position.Y > 4f, 5f);
+    /// <summary>Raises a landing as the character controller would, without the character touching anything.</summary>
+    public static void Land(LandingResult result, int back = 0, int front = 0)
+        => EventManager.Instance.RaiseStickmanLanded(new LandingInfo { LandingResult = result, BackflipsNumber = back, FrontflipsNumber = front });
 
     public static void ResetStatics()
     {
