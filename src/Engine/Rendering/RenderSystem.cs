@@ -46,7 +46,7 @@ public sealed class RenderSystem
             if (r is ParticleEmitter { InCanvas: true }) continue;
             _sorted.Add(r);
         }
-        _sorted.Sort(RendererOrder.Instance);
+        _sorted.Sort(RendererOrder.Comparison);
         return CollectionsMarshal.AsSpan(_sorted);
     }
 
@@ -97,6 +97,9 @@ public sealed class RenderSystem
     private sealed class RendererOrder : IComparer<Renderer>
     {
         public static readonly RendererOrder Instance = new();
+
+        // Sorting through an IComparer makes a delegate of its Compare on every call; this one is made once.
+        public static readonly Comparison<Renderer> Comparison = Instance.Compare;
 
         public int Compare(Renderer? a, Renderer? b)
         {

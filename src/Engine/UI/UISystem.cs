@@ -377,7 +377,7 @@ public sealed class UISystem
             c.RefreshRoot();
             if (c.IsRoot) _sorted.Add(c);
         }
-        _sorted.Sort(CanvasOrder.Instance);
+        _sorted.Sort(CanvasOrder.Comparison);
     }
 
     private static void LayoutNode(RectTransform rt)
@@ -473,6 +473,9 @@ public sealed class UISystem
     private sealed class CanvasOrder : IComparer<Canvas>
     {
         public static readonly CanvasOrder Instance = new();
+
+        // Sorting through an IComparer makes a delegate of its Compare on every call; this one is made once.
+        public static readonly Comparison<Canvas> Comparison = Instance.Compare;
 
         public int Compare(Canvas? a, Canvas? b)
         {

@@ -20,12 +20,25 @@ public sealed class ComboCounter : Behaviour
     private Label? _comboCounter;
     private CanvasGroup? _comboText;
     private ObservableValue<int>? _multiplier;
+    private Func<float>? _getAlpha;
+    private Action<float>? _setAlpha;
+    private Action? _hide;
 
     /// <summary>The scene's references: the multiplier's label and the group that holds the display.</summary>
     internal void Bind(Label comboCounter, CanvasGroup comboText)
     {
         _comboCounter = comboCounter;
         _comboText = comboText;
+    }
+
+    protected override void Awake()
+    {
+        _getAlpha = () => _comboText?.Alpha ?? 0f;
+        _setAlpha = a =>
+        {
+            if (_comboText.IsAlive()) _comboText.Alpha = a;
+        };
+        _hide = Hide;
     }
 
     protected override void Start()
@@ -53,18 +66,21 @@ public sealed class ComboCounter : Behaviour
             label.Color = Color.White;
             label.Text = "x" + multiplier.ToString(CultureInfo.InvariantCulture) + "!";
             group.Alpha = 1f;
-            Tween.DelayedCall(ShowSeconds, () =>
-                Tween.To(() => group.Alpha, a => group.Alpha = a, 0f, FadeSeconds).SetUpdate(realTime: true).SetTarget(this).SetLink(group)).SetTarget(this);
+            // The wait and the fade in one tagged tween: it reads the opacity when the wait is over.
+            Tween.To(_getAlpha!, _setAlpha!, 0f, FadeSeconds).SetDelay(ShowSeconds).SetUpdate(realTime: true).SetTarget(this);
         }
         else
         {
             Tween.Kill(this);
             label.Color = Color.Red;
-            Tween.DelayedCall(BreakSeconds, () =>
-            {
-                group.Alpha = 0f;
-                label.Text = "";
-            }).SetLink(label);
+            // Not tagged: a later break does not cancel it.
+            Tween.DelayedCall(BreakSeconds, _hide!).SetLink(label);
         }
+    }
+
+    private void Hide()
+    {
+        if (_comboText.IsAlive()) _comboText.Alpha = 0f;
+        if (_comboCounter.IsAlive()) _comboCounter.Text = "";
     }
 }

@@ -10,7 +10,10 @@ public sealed class HeightLabel : Behaviour
 {
     public const float WarningSeconds = 0.7f;
 
-    private static readonly List<string> Texts = new();
+    /// <summary>Texts made ahead, so a new height in a game never builds a string (higher ones are made once when reached).</summary>
+    private const int PreparedMetres = 2000;
+
+    private static readonly List<string> Texts = new(PreparedMetres);
 
     private Label? _text;
     private Action? _whiten;
@@ -20,8 +23,14 @@ public sealed class HeightLabel : Behaviour
     public static string TextFor(int metres)
     {
         if (metres < 0) metres = 0;
-        while (Texts.Count <= metres) Texts.Add(Texts.Count.ToString(System.Globalization.CultureInfo.InvariantCulture) + " m");
+        if (Texts.Count == 0) Prepare(PreparedMetres - 1);
+        Prepare(metres);
         return Texts[metres];
+    }
+
+    private static void Prepare(int metres)
+    {
+        while (Texts.Count <= metres) Texts.Add(Texts.Count.ToString(System.Globalization.CultureInfo.InvariantCulture) + " m");
     }
 
     protected override void Awake()

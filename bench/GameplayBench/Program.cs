@@ -1,0 +1,35 @@
+using System.Diagnostics;
+using System.Globalization;
+using BounceFlip.GameplayBench;
+using Enums;
+
+// Default: the steady-frame measurement and 100 whole bot games. "balance [games] [landings]": the per-character table.
+CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
+if (args.Length > 0 && args[0] == "balance")
+{
+    var games = args.Length > 1 && int.TryParse(args[1], out var g) ? g : 20;
+    var landings = args.Length > 2 && int.TryParse(args[2], out var l) ? l : 20;
+    Balance.Print(Console.Out, games, landings);
+    return 0;
+}
+
+var steady = FrameMeasure.Run(Console.Out);
+Console.WriteLine();
+
+const int gameCount = 100;
+const int failAfter = 12;
+using (var bot = new BotGames())
+{
+    var clock = Stopwatch.StartNew();
+    var simulated = 0.0;
+    var ended = 0;
+    var types = Enum.GetValues<StickType>();
+    for (var i = 0; i < gameCount; i++)
+    {
+        var figures = bot.Play(types[i % types.Length], seed: i + 1, failAfter);
+        simulated += figures.Seconds;
+        if (figures.Ended) ended++;
+    }
+    Console.WriteLine($"{gameCount} whole bot games (every character in turn, failing after {failAfter} landings): {clock.Elapsed.TotalSeconds:0.0} s for {simulated:0} s of play ({simulated / clock.Elapsed.TotalSeconds:0}× real time); {ended} ended with the result screen requested.");
+}
+return steady ? 0 : 1;
