@@ -18,11 +18,12 @@ public sealed class WindowRunTests : IDisposable
     {
         File.WriteAllLines(_run.Script,
         [
-            "# two presses a person could make, and Escape",
-            "0.80 press 0.3 0.5",
+            "# a press on the scene, two on the demo's button, and Escape",
+            "0.80 press 0.3 0.3",
             "1.00 release",
-            "1.60 tap 0.7 0.2",
-            "2.00 key Escape",
+            "1.60 tap 0.5 0.88",
+            "2.40 tap 0.5 0.88",
+            "2.70 key Escape",
         ]);
 
         var result = GameProcess.Run(
@@ -45,10 +46,11 @@ public sealed class WindowRunTests : IDisposable
             Assert.True(picture.BrightnessDeviation(47, 0, 506, 900) > 8, $"screenshot at {time} s is blank");
         }
 
-        // The engine saw each press where the script put it (pixels of the area, origin bottom-left).
-        Assert.Contains("Demo: pointer pressed at (152,450) of 506x900.", log);
-        Assert.Contains("Demo: pointer released at (152,450) of 506x900.", log);
-        Assert.Contains("Demo: pointer pressed at (354,720) of 506x900.", log);
+        // The engine saw each press where the script put it (pixels of the area, origin bottom-left); the button took its presses.
+        Assert.Contains("Demo: pointer pressed at (152,630) of 506x900.", log);
+        Assert.Contains("Demo: pointer released at (152,630) of 506x900.", log);
+        Assert.Contains("Demo: pointer pressed at (253,108) of 506x900 (taken by the UI).", log);
+        Assert.Contains("Demo: button clicked (2).", log);
         Assert.Contains("Demo: Escape pressed.", log);
 
         // Closing pauses the game first, then the host shuts down.
@@ -57,7 +59,7 @@ public sealed class WindowRunTests : IDisposable
 
         Assert.DoesNotContain("[Error]", log);
 
-        // Each press played one click, 0.8 s apart, into OpenAL's recording.
+        // Each click of the button played the click sound, 0.8 s apart, into OpenAL's recording; the press beside it none.
         var bursts = Recording.Bursts(_run.Recording);
         Assert.True(bursts.Count == 2, $"expected two clicks in the recording, heard {bursts.Count} at [{string.Join(", ", bursts)}]");
         Assert.InRange(bursts[1] - bursts[0], 0.6, 1.0);
