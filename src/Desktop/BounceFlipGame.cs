@@ -60,7 +60,7 @@ internal sealed class BounceFlipGame : Game
         Window.AllowUserResizing = true;
         Content.RootDirectory = engine.Resources.Root;
 
-        _input = new DesktopInput(engine.Input, ToggleFullscreen);
+        _input = new DesktopInput(engine.Input, engine.UI, ToggleFullscreen);
         Window.TextInput += (_, e) => _input.OnTextInput(e.Character, e.Key);
         Activated += (_, _) => SetFocused(true);
         Deactivated += (_, _) => SetFocused(false);

@@ -24,11 +24,15 @@ public sealed class WindowRunTests : IDisposable
             "1.60 tap 0.5 0.88",
             "2.40 tap 0.5 0.88",
             "2.70 key Escape",
+            "2.90 key Tab     # the keyboard reaches the button too",
+            "3.10 key Enter",
+            "3.30 keydown Right",
+            "3.50 keyup Right",
         ]);
 
         var result = GameProcess.Run(
             ["--data-dir", _run.Data, "--size", "600x900", "--script", _run.Script,
-             "--screenshot-dir", _run.Shots, "--screenshot-at", "1.2,2.5", "--quit-after", "3"],
+             "--screenshot-dir", _run.Shots, "--screenshot-at", "1.2,2.5", "--quit-after", "3.8"],
             _run.WindowEnvironment(_display.Require()), Timeout);
 
         Assert.True(result.ExitCode == 0, result.ToString());
@@ -52,6 +56,8 @@ public sealed class WindowRunTests : IDisposable
         Assert.Contains("Demo: pointer pressed at (253,108) of 506x900 (taken by the UI).", log);
         Assert.Contains("Demo: button clicked (2).", log);
         Assert.Contains("Demo: Escape pressed.", log);
+        Assert.Contains("Demo: button clicked (3).", log);
+        Assert.Matches(@"Demo: pointer pressed at \((379|380),450\) of 506x900\.", log); // Right holds the right half
 
         // Closing pauses the game first, then the host shuts down.
         var paused = log.IndexOf("Demo: application paused.", StringComparison.Ordinal);
@@ -59,10 +65,11 @@ public sealed class WindowRunTests : IDisposable
 
         Assert.DoesNotContain("[Error]", log);
 
-        // Each click of the button played the click sound, 0.8 s apart, into OpenAL's recording; the press beside it none.
+        // Each click of the button played the click sound into OpenAL's recording, at the script's pace; other presses none.
         var bursts = Recording.Bursts(_run.Recording);
-        Assert.True(bursts.Count == 2, $"expected two clicks in the recording, heard {bursts.Count} at [{string.Join(", ", bursts)}]");
+        Assert.True(bursts.Count == 3, $"expected three clicks in the recording, heard {bursts.Count} at [{string.Join(", ", bursts)}]");
         Assert.InRange(bursts[1] - bursts[0], 0.6, 1.0);
+        Assert.InRange(bursts[2] - bursts[1], 0.5, 0.9);
     }
 
     [WindowFact]
