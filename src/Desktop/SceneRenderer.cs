@@ -23,6 +23,8 @@ internal sealed class SceneRenderer : IDisposable
     private readonly FontLibrary _regular;
     private readonly FontLibrary _bold;
     private int _height;
+    private EngineColor _lastColor = EngineColor.White;
+    private XnaColor _lastPremultiplied = XnaColor.White;
 
     public SceneRenderer(GraphicsDevice device, Runtime engine)
     {
@@ -76,8 +78,16 @@ internal sealed class SceneRenderer : IDisposable
         }
     }
 
-    private VertexPositionColorTexture Vertex(in DrawVertex v) =>
-        new(new Vector3(v.Position.X, _height - v.Position.Y, 0f), Premultiplied(v.Color, opaque: false), new Vector2(v.Uv.X, v.Uv.Y));
+    private VertexPositionColorTexture Vertex(in DrawVertex v)
+    {
+        // Runs of vertices share a colour; convert it once per run.
+        if (!v.Color.Equals(_lastColor))
+        {
+            _lastColor = v.Color;
+            _lastPremultiplied = Premultiplied(v.Color, opaque: false);
+        }
+        return new VertexPositionColorTexture(new Vector3(v.Position.X, _height - v.Position.Y, 0f), _lastPremultiplied, new Vector2(v.Uv.X, v.Uv.Y));
+    }
 
     private static VertexPositionColorTexture Vertex(float x, float y, XnaColor color) => new(new Vector3(x, y, 0f), color, Vector2.Zero);
 
