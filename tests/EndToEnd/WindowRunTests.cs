@@ -87,4 +87,45 @@ public sealed class WindowRunTests : IDisposable
         Assert.Contains("at BounceFlip.Desktop.", log);
         Assert.Contains("Bounce Flip crashed", result.Stderr);
     }
+
+    [WindowFact]
+    public void Missing_font_sound_and_picture_are_logged_once_and_the_game_runs_on()
+    {
+        // A copy of the build whose resources lack the font, the click and the coin picture.
+        var copy = Path.Combine(_run.Root, "build");
+        CopyDirectory(GameProcess.OutputDirectory, copy);
+        var resources = Path.Combine(copy, "Resources");
+        foreach (var file in new[] { "Fonts/Comfortaa-Regular.ttf", "Fonts/Comfortaa-Bold.ttf", "Sounds/Click.wav", "Sprites/Scene/coin.png" })
+            File.Delete(Path.Combine(resources, file));
+        File.WriteAllLines(_run.Script, ["0.60 tap 0.5 0.88", "1.20 tap 0.5 0.88"]);
+
+        var result = GameProcess.Run(
+            ["--data-dir", _run.Data, "--script", _run.Script, "--screenshot-dir", _run.Shots, "--screenshot-at", "1.5", "--quit-after", "2"],
+            _run.WindowEnvironment(_display.Require()), Timeout, copy);
+
+        Assert.True(result.ExitCode == 0, result.ToString());
+        var lines = _run.ReadLog().Split('\n');
+        Assert.Single(lines, l => l.Contains("Fonts/Comfortaa-Regular.ttf") && l.Contains("not found"));
+        Assert.Single(lines, l => l.Contains("Sounds/Click.wav"));
+        Assert.Single(lines, l => l.Contains("coin.png"));
+        Assert.Contains(lines, l => l.Contains("Demo: button clicked (2)."));
+        Assert.DoesNotContain(lines, l => l.StartsWith("[Error]", StringComparison.Ordinal) && !l.Contains("coin.png"));
+
+        var picture = Picture.Load(Path.Combine(_run.Shots, "screenshot-1.50s.png"));
+        Assert.True(picture.BrightnessDeviation(0, 0, picture.Width, picture.Height) > 8, "the picture is blank");
+        Assert.Empty(Recording.Bursts(_run.Recording)); // no click to play: silence
+    }
+
+    private static void CopyDirectory(string from, string to)
+    {
+        foreach (var dir in Directory.GetDirectories(from, "*", SearchOption.AllDirectories))
+            Directory.CreateDirectory(Path.Combine(to, Path.GetRelativePath(from, dir)));
+        Directory.CreateDirectory(to);
+        foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
+        {
+            var target = Path.Combine(to, Path.GetRelativePath(from, file));
+            File.Copy(file, target);
+            if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(target, File.GetUnixFileMode(file));
+        }
+    }
 }
