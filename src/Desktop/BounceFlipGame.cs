@@ -125,7 +125,7 @@ internal sealed class BounceFlipGame : Game
     private void DrawFrame()
     {
         GraphicsDevice.Viewport = new Viewport(0, 0, _windowWidth, _windowHeight);
-        GraphicsDevice.Clear(Microsoft.Xna.Framework.Color.Black);
+        GraphicsDevice.Clear(Color.Black);
         GraphicsDevice.Viewport = new Viewport(_area.X, _area.Y, _area.Width, _area.Height);
         _renderer?.Draw(_area.Width, _area.Height, new Point(_area.X, _area.Y));
         GraphicsDevice.Viewport = new Viewport(0, 0, _windowWidth, _windowHeight);

@@ -3,6 +3,7 @@ using BounceFlip.Engine;
 using BounceFlip.Engine.Audio;
 using BounceFlip.Engine.Rendering;
 using BounceFlip.Engine.UI;
+using EngineColor = BounceFlip.Engine.Color;
 
 namespace BounceFlip.Desktop;
 
@@ -30,7 +31,7 @@ internal static class EngineDemoScene
 
         var camera = new GameObject("Main Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
         camera.OrthographicSize = 10f;
-        camera.BackgroundColor = Color.FromBytes(120, 190, 235);
+        camera.BackgroundColor = EngineColor.FromBytes(120, 190, 235);
 
         Place(sprites.Get("trampoline_frame"), new Vector3(0f, -1.5f, 0f), 2.4f, 0);
         Place(sprites.Get("trampoline_bed"), new Vector3(0f, -1.3f, 0f), 0.45f, 1);
@@ -52,7 +53,7 @@ internal static class EngineDemoScene
         sparkles.LifetimeMax = 1.6f;
         sparkles.StartSize = 0.6f;
         sparkles.EndSize = 0.1f;
-        sparkles.EndColor = new Color(1f, 0.8f, 0.2f, 0f);
+        sparkles.EndColor = new EngineColor(1f, 0.8f, 0.2f, 0f);
         sparkles.SortingOrder = 5;
 
         BuildCanvas(sprites);
@@ -68,8 +69,8 @@ internal static class EngineDemoScene
         root.AddComponent<Canvas>();
         root.AddComponent<CanvasScaler>();
 
-        Text(root.Transform, "Title", "Bounce Flip", 120f, new Vector2(0.5f, 0.93f), new Vector2(1000f, 160f), Color.White, bold: true);
-        Text(root.Transform, "Greeting", Greeting, 52f, new Vector2(0.5f, 0.86f), new Vector2(1040f, 90f), Color.FromBytes(30, 40, 80), bold: false);
+        Text(root.Transform, "Title", "Bounce Flip", 120f, new Vector2(0.5f, 0.93f), new Vector2(1000f, 160f), EngineColor.White, bold: true);
+        Text(root.Transform, "Greeting", Greeting, 52f, new Vector2(0.5f, 0.86f), new Vector2(1040f, 90f), EngineColor.FromBytes(30, 40, 80), bold: false);
 
         // A half-transparent group: its panel, bar and caption all fade together.
         var group = Element(root.Transform, "Panel", new Vector2(0.5f, 0.26f), new Vector2(860f, 220f));
@@ -85,14 +86,14 @@ internal static class EngineDemoScene
         bar.Type = ImageType.Filled;
         bar.FillMethod = FillMethod.Horizontal;
         bar.FillAmount = 0.65f;
-        Text(group.Transform, "Caption", "65 %", 48f, new Vector2(0.5f, 0.75f), new Vector2(700f, 70f), Color.FromBytes(30, 40, 80), bold: true);
+        Text(group.Transform, "Caption", "65 %", 48f, new Vector2(0.5f, 0.75f), new Vector2(700f, 70f), EngineColor.FromBytes(30, 40, 80), bold: true);
 
         var buttonObject = Element(root.Transform, "Button", new Vector2(ButtonU, 1f - ButtonV), new Vector2(480f, 180f));
         var image = buttonObject.AddComponent<Image>();
         image.Sprite = sprites.Get("button_green");
         image.Type = ImageType.Sliced;
         var button = buttonObject.AddComponent<Button>();
-        Text(buttonObject.Transform, "Label", "Click", 72f, new Vector2(0.5f, 0.55f), new Vector2(460f, 140f), Color.White, bold: true);
+        Text(buttonObject.Transform, "Label", "Click", 72f, new Vector2(0.5f, 0.55f), new Vector2(460f, 140f), EngineColor.White, bold: true);
         buttonObject.AddComponent<DemoButton>().Button = button;
     }
 
@@ -107,7 +108,7 @@ internal static class EngineDemoScene
         return go;
     }
 
-    private static void Text(Transform parent, string name, string text, float size, Vector2 anchor, Vector2 box, Color color, bool bold)
+    private static void Text(Transform parent, string name, string text, float size, Vector2 anchor, Vector2 box, EngineColor color, bool bold)
     {
         var label = Element(parent, name, anchor, box).AddComponent<Label>();
         label.Text = text;

@@ -1,7 +1,6 @@
 using System.Globalization;
 using BounceFlip.Engine;
 using Microsoft.Xna.Framework;
-using Color = Microsoft.Xna.Framework.Color;
 using Microsoft.Xna.Framework.Graphics;
 
 namespace BounceFlip.Desktop;

@@ -115,6 +115,27 @@ public sealed class ConfigAndSavedStateManagerTests : IDisposable
         Assert.Equal(9, PlayerState.Instance.Spins);
     }
 
+    [Fact]
+    public void A_manager_that_has_not_loaded_yet_never_overwrites_the_file()
+    {
+        const string stored = """{"Coins":{"Value":40}}""";
+        File.WriteAllText(_data.StatePath, stored);
+        _data.Host.Engine.Templates.Register("Prefabs/Test", parent =>
+        {
+            // Inside a build the new manager's Awake waits until the build ends.
+            var go = new GameObject("holder", parent);
+            PlayerState.Instance.Coins.Value = 1;
+            ConfigAndSavedStateManager.SavePlayerState();
+            return go;
+        });
+
+        _data.Host.LoadScene(_ => Resources.Instantiate("Prefabs/Test"));
+
+        Assert.Equal(stored, _data.ReadState());
+        Assert.Equal(40, PlayerState.Instance.Coins.Value);
+        Assert.Contains(_data.Host.Errors, e => e.StartsWith("The player state was not saved", StringComparison.Ordinal));
+    }
+
     [Theory]
     [InlineData(null, "missing")]
     [InlineData("{\n  \"MiscConfig\": {\n    \"ShareReward\": 100,,\n  }\n}", "line 3, position 24")]

@@ -1,7 +1,9 @@
 using BounceFlip.Engine;
 using BounceFlip.Engine.Audio;
 using BounceFlip.Testing;
+using BounceFlip.Engine.UI;
 using DataHolders;
+using UI;
 
 namespace BounceFlip.Game.Tests.Data;
 
@@ -53,6 +55,25 @@ public sealed class SoundTests : IDisposable
         Assert.Equal((false, true), Shown(ui[1]));
         ui[1].SoundOn();
         Assert.Equal((1f, (true, false)), (_device.MasterVolume, Shown(ui[1])));
+    }
+
+    [Fact]
+    public void A_button_with_a_click_sound_plays_it_on_every_click()
+    {
+        Button button = null!;
+        _host.LoadScene(_ =>
+        {
+            PrefabsPaths.GetPrefab(PrefabsPaths.SoundsRepository)!.Instantiate();
+            var go = GameObject.Create<RectTransform>("Play");
+            button = go.AddComponent<Button>();
+            go.AddComponent<SoundClick>();
+        });
+        _device.Clear();
+
+        button.Press();
+        button.Press();
+
+        Assert.Equal(["Click", "Click"], _device.Played.Select(p => p.Clip));
     }
 
     private static SoundOnOff BuildSwitch()

@@ -1,6 +1,8 @@
 using BounceFlip.Engine;
+using BounceFlip.Engine.UI;
 using Enums;
 using Managers;
+using UI;
 
 namespace BounceFlip.Game.Tests.Data;
 
@@ -25,6 +27,7 @@ public sealed class TranslationManagerTests : IDisposable
     {
         ["Translations/english.xml"] = English,
         ["Translations/polish.xml"] = "<root><phrase><KEY>IDS_SHOP</KEY><VALUE>Sklep</VALUE></phrase></root>",
+        ["Translations/turkish.xml"] = "<root><phrase><KEY>IDS_SHOP</KEY><VALUE>bilgi</VALUE></phrase></root>",
     });
 
     public void Dispose() => _data.Dispose();
@@ -101,5 +104,27 @@ public sealed class TranslationManagerTests : IDisposable
 
         Assert.Equal("IDS_SHOP", TranslationManager.GetTranslation("IDS_SHOP"));
         Assert.Contains(_data.Host.Errors, e => e.Contains("Failed to load translations!"));
+    }
+
+    [Theory]
+    [InlineData(SystemLanguage.English, "IDS_SHOP", "-", true, "-SHOP-")]
+    [InlineData(SystemLanguage.English, "IDS_SHOP", "", false, "Shop")]
+    [InlineData(SystemLanguage.English, "IDS_UNKNOWN", "*", false, "*IDS_UNKNOWN*")]
+    [InlineData(SystemLanguage.Turkish, "IDS_SHOP", "", true, "BİLGİ")]
+    public void A_translated_label_gets_its_text_before_the_first_frame(SystemLanguage language, string key, string surround, bool upper, string expected)
+    {
+        TranslationManager.LoadTranslations(language);
+        Label label = null!;
+        _data.Host.LoadScene(_ =>
+        {
+            var go = GameObject.Create<RectTransform>("Title");
+            label = go.AddComponent<Label>();
+            var text = go.AddComponent<TranslatedText>();
+            (text._key, text._surroundWith, text._upperCase) = (key, surround, upper);
+        });
+
+        _data.Host.Step();
+
+        Assert.Equal(expected, label.Text);
     }
 }

@@ -1,4 +1,5 @@
 using BounceFlip.Engine;
+using VuDorizir.UI;
 
 namespace DataHolders;
 
@@ -8,6 +9,8 @@ public static class GameContent
     public static void RegisterTemplates()
     {
         var templates = Runtime.Current.Templates;
+        templates.Register(PrefabsPaths.ScreenFader, ScreenFaderTemplate.Build);
+        templates.Register(PrefabsPaths.TexturesRepository, TexturesRepositoryTemplate.Build);
         templates.Register(PrefabsPaths.SoundsRepository, SoundsRepositoryTemplate.Build);
     }
 }

@@ -17,6 +17,7 @@ public sealed class ConfigAndSavedStateManager : PersistentSingletonBehaviour<Co
     private string _statePath = "";
     private PlayerStateFile? _file;
     private ObservableValue<int>? _coins;
+    private bool _stateLoaded;
 
     /// <summary>Writes <see cref="PlayerState.Instance"/> to the file of the process-wide manager (made on demand).</summary>
     public static void SavePlayerState() => Instance.Save();
@@ -27,7 +28,11 @@ public sealed class ConfigAndSavedStateManager : PersistentSingletonBehaviour<Co
     public void LoadGlobalConfig() => GlobalConfig.Instance = GlobalConfigLoader.Load(Runtime.Current.Resources, Runtime.Current.Log);
 
     /// <summary>Installs the stored player state (or its backup, or a fresh one).</summary>
-    public void LoadPlayerState() => PlayerState.Instance = StateFile().Load();
+    public void LoadPlayerState()
+    {
+        PlayerState.Instance = StateFile().Load();
+        _stateLoaded = true;
+    }
 
     public void CoinsOnOnValueChanged(int coins) => SavePlayerState();
 
@@ -36,7 +41,6 @@ public sealed class ConfigAndSavedStateManager : PersistentSingletonBehaviour<Co
         base.Awake();
         if (!this.IsAlive()) return;
         _statePath = System.IO.Path.Combine(Application.PersistentDataPath, StateFileName);
-        _file = new PlayerStateFile(_statePath, Runtime.Current.Log, Time.Clock);
         try
         {
             LoadGlobalConfig();
@@ -70,8 +74,20 @@ public sealed class ConfigAndSavedStateManager : PersistentSingletonBehaviour<Co
         _coins = null;
     }
 
-    private void Save() => StateFile().Save(PlayerState.Instance);
+    private void Save()
+    {
+        // A state this manager never loaded must not replace the one on disk.
+        if (!_stateLoaded)
+        {
+            Log.Error($"The player state was not saved: the manager on '{GameObject.Name}' has not loaded {StateFile().Path} yet.");
+            return;
+        }
+        StateFile().Save(PlayerState.Instance);
+    }
 
     private PlayerStateFile StateFile()
-        => _file ??= new PlayerStateFile(_statePath.Length > 0 ? _statePath : System.IO.Path.Combine(Application.PersistentDataPath, StateFileName), Runtime.Current.Log, Time.Clock);
+    {
+        if (_statePath.Length == 0) _statePath = System.IO.Path.Combine(Application.PersistentDataPath, StateFileName);
+        return _file ??= new PlayerStateFile(_statePath, Runtime.Current.Log, Time.Clock);
+    }
 }

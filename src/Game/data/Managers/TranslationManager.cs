@@ -14,6 +14,7 @@ public static class TranslationManager
 {
     public const string ResourceFolder = "Translations/";
 
+    private static readonly CultureInfo TurkishCulture = CultureOrInvariant("tr-TR");
     private static readonly string[] StickmanNameKeys = BuildKeys<StickType>("IDS_STICKMAN_NAME_");
     private static readonly string[] ThemeNameKeys = BuildKeys<Theme>("IDS_THEME_NAME_");
 
@@ -101,6 +102,13 @@ public static class TranslationManager
         }
     }
 
+    /// <summary>Upper case by the rules of the loaded language (Turkish dotted and dotless i), else the invariant rules.</summary>
+    public static string ToUpper(string text)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        return CurrentlyLoadedLanguage == SystemLanguage.Turkish ? text.ToUpper(TurkishCulture) : text.ToUpperInvariant();
+    }
+
     public static string GetStickmanName(StickType type) => GetTranslation(KeyOf(StickmanNameKeys, (int)type, "IDS_STICKMAN_NAME_", type));
 
     public static string GetThemeName(Theme theme) => GetTranslation(KeyOf(ThemeNameKeys, (int)theme, "IDS_THEME_NAME_", theme));
@@ -114,6 +122,19 @@ public static class TranslationManager
         var keys = new string[values.Length];
         for (var i = 0; i < values.Length; i++) keys[i] = prefix + values[i].ToString().ToUpperInvariant();
         return keys;
+    }
+
+    // Without the system's culture data (invariant globalization) the invariant rules serve.
+    private static CultureInfo CultureOrInvariant(string name)
+    {
+        try
+        {
+            return CultureInfo.GetCultureInfo(name);
+        }
+        catch (CultureNotFoundException)
+        {
+            return CultureInfo.InvariantCulture;
+        }
     }
 
     private static string Describe(XmlElement phrase)
