@@ -196,7 +196,7 @@ internal sealed class BounceFlipGame : Game
         }
         _graphics.ApplyChanges();
         RefreshArea(force: true);
-        _engine.Log.Info(string.Create(CultureInfo.InvariantCulture, $"{(_graphics.IsFullScreen ? "Fullscreen" : "Windowed")}: {_windowWidth}x{_windowHeight}, game area {_area.Width}x{_area.Height}"));
+        _engine.Log.Info(string.Create(CultureInfo.InvariantCulture, $"{(_graphics.IsFullScreen ? "Fullscreen" : "Windowed")}: {_windowWidth}x{_windowHeight}, game area {_area.Width}x{_area.Height} (client {Window.ClientBounds})"));
     }
 
     private void WatchMinimise()
