@@ -60,7 +60,7 @@ internal sealed class BounceFlipGame : Game
         Window.AllowUserResizing = true;
         Content.RootDirectory = engine.Resources.Root;
 
-        _input = new DesktopInput(engine.Input, ToggleFullscreen);
+        _input = new DesktopInput(engine.Input, engine.UI, ToggleFullscreen);
         Window.TextInput += (_, e) => _input.OnTextInput(e.Character, e.Key);
         Activated += (_, _) => SetFocused(true);
         Deactivated += (_, _) => SetFocused(false);
@@ -127,7 +127,7 @@ internal sealed class BounceFlipGame : Game
         GraphicsDevice.Viewport = new Viewport(0, 0, _windowWidth, _windowHeight);
         GraphicsDevice.Clear(Color.Black);
         GraphicsDevice.Viewport = new Viewport(_area.X, _area.Y, _area.Width, _area.Height);
-        _renderer?.Draw(_area.Width, _area.Height);
+        _renderer?.Draw(_area.Width, _area.Height, new Point(_area.X, _area.Y));
         GraphicsDevice.Viewport = new Viewport(0, 0, _windowWidth, _windowHeight);
     }
 
@@ -196,7 +196,7 @@ internal sealed class BounceFlipGame : Game
         }
         _graphics.ApplyChanges();
         RefreshArea(force: true);
-        _engine.Log.Info(string.Create(CultureInfo.InvariantCulture, $"{(_graphics.IsFullScreen ? "Fullscreen" : "Windowed")}: {_windowWidth}x{_windowHeight}, game area {_area.Width}x{_area.Height}"));
+        _engine.Log.Info(string.Create(CultureInfo.InvariantCulture, $"{(_graphics.IsFullScreen ? "Fullscreen" : "Windowed")}: {_windowWidth}x{_windowHeight}, game area {_area.Width}x{_area.Height} (client {Window.ClientBounds})"));
     }
 
     private void WatchMinimise()

@@ -1,28 +1,14 @@
 using System.Globalization;
 using BounceFlip.Engine;
-using BounceFlip.Engine.Audio;
 
 namespace BounceFlip.Desktop;
 
 /// <summary>Writes every press and release the engine sees to the log, so a scripted run can be checked.</summary>
 internal sealed class DemoInputLog : Behaviour
 {
-    private AudioSource? _source;
-    private AudioClip? _click;
-
-    protected override void Start()
-    {
-        _source = GetComponent<AudioSource>();
-        _click = DemoSounds.Click(Runtime.Current);
-    }
-
     protected override void Update()
     {
-        if (Input.GetMouseButtonDown(0))
-        {
-            Write("pressed");
-            _source?.PlayOneShot(_click);
-        }
+        if (Input.GetMouseButtonDown(0)) Write("pressed");
         if (Input.GetMouseButtonUp(0)) Write("released");
         if (Input.GetKeyDown(Key.Escape)) Log.Info("Demo: Escape pressed.");
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using BounceFlip.Engine;
+using BounceFlip.Engine.UI;
 using Microsoft.Xna.Framework.Input;
 using Microsoft.Xna.Framework.Input.Touch;
 using XnaKeys = Microsoft.Xna.Framework.Input.Keys;
@@ -20,7 +21,9 @@ internal sealed class DesktopInput
         (XnaKeys.Home, Key.Home), (XnaKeys.End, Key.End), (XnaKeys.F1, Key.F1), (XnaKeys.F2, Key.F2), (XnaKeys.F3, Key.F3),
     ];
 
+    private const int WheelNotch = 120;
     private readonly InputState _input;
+    private readonly UISystem _ui;
     private readonly PointerArbiter _pointer;
     private readonly Action _toggleFullscreen;
     private readonly HashSet<XnaKeys> _scriptKeys = new();
@@ -29,12 +32,17 @@ internal sealed class DesktopInput
     private bool _enterWas;
     private MouseState _mouse;
     private bool _padA;
+    private Buttons _padNavigation;
+    private bool _upWas;
+    private bool _downWas;
+    private bool _tabWas;
     private int _touchId = -1;
     private (int Frame, bool Pending) _scriptTapRelease;
 
-    public DesktopInput(InputState input, Action toggleFullscreen)
+    public DesktopInput(InputState input, UISystem ui, Action toggleFullscreen)
     {
         _input = input;
+        _ui = ui;
         _pointer = new PointerArbiter(input);
         _toggleFullscreen = toggleFullscreen;
     }
@@ -66,7 +74,7 @@ internal sealed class DesktopInput
         if (c is '\r' or '\n' || key == XnaKeys.Enter)
         {
             // Alt+Enter is the fullscreen toggle; the game never sees that Enter.
-            if (!AltHeld(Keyboard.GetState())) PulseKey(Key.Enter);
+            if (!AltHeld(Keyboard.GetState())) Submit();
             return;
         }
         if (!char.IsControl(c)) _input.AddText(c);
@@ -111,7 +119,8 @@ internal sealed class DesktopInput
     {
         if (key is XnaKeys.Enter or XnaKeys.Back)
         {
-            if (down) PulseKey(key == XnaKeys.Enter ? Key.Enter : Key.Backspace);
+            if (down && key == XnaKeys.Enter) Submit();
+            else if (down) PulseKey(Key.Backspace);
             return false;
         }
         if (down) _scriptKeys.Add(key);
@@ -141,6 +150,7 @@ internal sealed class DesktopInput
         if (m.X != _mouse.X || m.Y != _mouse.Y) _pointer.Move(PointerSource.Mouse, Area.ToScreen(m.X, m.Y));
         var wasDown = _mouse.LeftButton == ButtonState.Pressed;
         var isDown = m.LeftButton == ButtonState.Pressed;
+        if (windowActive && m.ScrollWheelValue != _mouse.ScrollWheelValue) _input.AddScroll((m.ScrollWheelValue - _mouse.ScrollWheelValue) / (float)WheelNotch);
         if (isDown && !wasDown && windowActive && m.X >= 0 && m.Y >= 0 && m.X < WindowWidth && m.Y < WindowHeight)
             _pointer.Down(PointerSource.Mouse, Area.ToScreen(m.X, m.Y));
         else if (!isDown && wasDown) _pointer.Up(PointerSource.Mouse);
@@ -189,12 +199,25 @@ internal sealed class DesktopInput
         _f11Was = f11;
         _enterWas = enter;
 
-        var left = Down(k, XnaKeys.Left) || Down(k, XnaKeys.A);
-        var right = Down(k, XnaKeys.Right) || Down(k, XnaKeys.D);
+        // A and D are letters while a text box is being edited, and the arrows move its caret.
+        var typing = _ui.IsEditingText;
+        var left = !typing && (Down(k, XnaKeys.Left) || Down(k, XnaKeys.A));
+        var right = !typing && (Down(k, XnaKeys.Right) || Down(k, XnaKeys.D));
         Hold(PointerSource.KeyLeft, left, 0.25f);
         Hold(PointerSource.KeyRight, right, 0.75f);
 
         foreach (var (from, to) in HeldKeys) _input.SetKey(to, Down(k, from));
+
+        // Up, Down and Tab (Shift+Tab back) move the focus between buttons.
+        var up = Down(k, XnaKeys.Up);
+        var down = Down(k, XnaKeys.Down);
+        var tab = Down(k, XnaKeys.Tab);
+        if (up && !_upWas) _ui.MoveFocus(MoveDirection.Up);
+        if (down && !_downWas) _ui.MoveFocus(MoveDirection.Down);
+        if (tab && !_tabWas) _ui.MoveFocus(k.IsKeyDown(XnaKeys.LeftShift) || k.IsKeyDown(XnaKeys.RightShift) ? MoveDirection.Up : MoveDirection.Down);
+        _upWas = up;
+        _downWas = down;
+        _tabWas = tab;
     }
 
     private void PollGamePad()
@@ -205,13 +228,34 @@ internal sealed class DesktopInput
             Hold(PointerSource.PadLeft, false, 0.25f);
             Hold(PointerSource.PadRight, false, 0.75f);
             _padA = false;
+            _padNavigation = 0;
             return;
         }
         Hold(PointerSource.PadLeft, pad.Buttons.LeftShoulder == ButtonState.Pressed || pad.Triggers.Left > 0.5f, 0.25f);
         Hold(PointerSource.PadRight, pad.Buttons.RightShoulder == ButtonState.Pressed || pad.Triggers.Right > 0.5f, 0.75f);
         var a = pad.Buttons.A == ButtonState.Pressed;
-        if (a && !_padA) PulseKey(Key.Enter);
+        if (a && !_padA) Submit();
         _padA = a;
+
+        // The d-pad and the left stick move the focus.
+        Buttons navigation = 0;
+        if (pad.IsButtonDown(Buttons.DPadUp) || pad.IsButtonDown(Buttons.LeftThumbstickUp)) navigation |= Buttons.DPadUp;
+        if (pad.IsButtonDown(Buttons.DPadDown) || pad.IsButtonDown(Buttons.LeftThumbstickDown)) navigation |= Buttons.DPadDown;
+        if (pad.IsButtonDown(Buttons.DPadLeft) || pad.IsButtonDown(Buttons.LeftThumbstickLeft)) navigation |= Buttons.DPadLeft;
+        if (pad.IsButtonDown(Buttons.DPadRight) || pad.IsButtonDown(Buttons.LeftThumbstickRight)) navigation |= Buttons.DPadRight;
+        var pressed = navigation & ~_padNavigation;
+        if ((pressed & Buttons.DPadUp) != 0) _ui.MoveFocus(MoveDirection.Up);
+        if ((pressed & Buttons.DPadDown) != 0) _ui.MoveFocus(MoveDirection.Down);
+        if ((pressed & Buttons.DPadLeft) != 0) _ui.MoveFocus(MoveDirection.Left);
+        if ((pressed & Buttons.DPadRight) != 0) _ui.MoveFocus(MoveDirection.Right);
+        _padNavigation = navigation;
+    }
+
+    // Enter and gamepad A: the engine's Enter key, and the focused widget's submit action.
+    private void Submit()
+    {
+        PulseKey(Key.Enter);
+        _ui.SubmitFocused();
     }
 
     // The spin controls: the finger held at a quarter or three quarters of the width, half-way up.

@@ -10,13 +10,15 @@ public static class GameProcess
     public static string OutputDirectory { get; } =
         typeof(GameProcess).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>().First(a => a.Key == "DesktopOutput").Value!;
 
-    public static GameResult Run(IEnumerable<string> args, IReadOnlyDictionary<string, string?> environment, TimeSpan timeout)
+    /// <param name="buildDirectory">A copy of the build to run instead of the real one.</param>
+    public static GameResult Run(IEnumerable<string> args, IReadOnlyDictionary<string, string?> environment, TimeSpan timeout, string? buildDirectory = null)
     {
-        var exe = Path.Combine(OutputDirectory, OperatingSystem.IsWindows() ? "BounceFlip.exe" : "BounceFlip");
-        var start = File.Exists(exe) ? new ProcessStartInfo(exe) : new ProcessStartInfo("dotnet") { ArgumentList = { Path.Combine(OutputDirectory, "BounceFlip.dll") } };
-        if (!File.Exists(exe) && !File.Exists(Path.Combine(OutputDirectory, "BounceFlip.dll")))
-            throw new FileNotFoundException($"The game is not built at {OutputDirectory}: build src/Desktop in the same configuration first.");
-        start.WorkingDirectory = OutputDirectory;
+        var outputDirectory = buildDirectory ?? OutputDirectory;
+        var exe = Path.Combine(outputDirectory, OperatingSystem.IsWindows() ? "BounceFlip.exe" : "BounceFlip");
+        var start = File.Exists(exe) ? new ProcessStartInfo(exe) : new ProcessStartInfo("dotnet") { ArgumentList = { Path.Combine(outputDirectory, "BounceFlip.dll") } };
+        if (!File.Exists(exe) && !File.Exists(Path.Combine(outputDirectory, "BounceFlip.dll")))
+            throw new FileNotFoundException($"The game is not built at {outputDirectory}: build src/Desktop in the same configuration first.");
+        start.WorkingDirectory = outputDirectory;
         start.RedirectStandardOutput = true;
         start.RedirectStandardError = true;
         start.UseShellExecute = false;

@@ -18,16 +18,21 @@ public sealed class WindowRunTests : IDisposable
     {
         File.WriteAllLines(_run.Script,
         [
-            "# two presses a person could make, and Escape",
-            "0.80 press 0.3 0.5",
+            "# a press on the scene, two on the demo's button, and Escape",
+            "0.80 press 0.3 0.3",
             "1.00 release",
-            "1.60 tap 0.7 0.2",
-            "2.00 key Escape",
+            "1.60 tap 0.5 0.88",
+            "2.40 tap 0.5 0.88",
+            "2.70 key Escape",
+            "2.90 key Tab     # the keyboard reaches the button too",
+            "3.10 key Enter",
+            "3.30 keydown Right",
+            "3.50 keyup Right",
         ]);
 
         var result = GameProcess.Run(
             ["--data-dir", _run.Data, "--size", "600x900", "--script", _run.Script,
-             "--screenshot-dir", _run.Shots, "--screenshot-at", "1.2,2.5", "--quit-after", "3"],
+             "--screenshot-dir", _run.Shots, "--screenshot-at", "1.2,2.5", "--quit-after", "3.8"],
             _run.WindowEnvironment(_display.Require()), Timeout);
 
         Assert.True(result.ExitCode == 0, result.ToString());
@@ -45,11 +50,14 @@ public sealed class WindowRunTests : IDisposable
             Assert.True(picture.BrightnessDeviation(47, 0, 506, 900) > 8, $"screenshot at {time} s is blank");
         }
 
-        // The engine saw each press where the script put it (pixels of the area, origin bottom-left).
-        Assert.Contains("Demo: pointer pressed at (152,450) of 506x900.", log);
-        Assert.Contains("Demo: pointer released at (152,450) of 506x900.", log);
-        Assert.Contains("Demo: pointer pressed at (354,720) of 506x900.", log);
+        // The engine saw each press where the script put it (pixels of the area, origin bottom-left); the button took its presses.
+        Assert.Contains("Demo: pointer pressed at (152,630) of 506x900.", log);
+        Assert.Contains("Demo: pointer released at (152,630) of 506x900.", log);
+        Assert.Contains("Demo: pointer pressed at (253,108) of 506x900 (taken by the UI).", log);
+        Assert.Contains("Demo: button clicked (2).", log);
         Assert.Contains("Demo: Escape pressed.", log);
+        Assert.Contains("Demo: button clicked (3).", log);
+        Assert.Matches(@"Demo: pointer pressed at \((379|380),450\) of 506x900\.", log); // Right holds the right half
 
         // Closing pauses the game first, then the host shuts down.
         var paused = log.IndexOf("Demo: application paused.", StringComparison.Ordinal);
@@ -57,10 +65,11 @@ public sealed class WindowRunTests : IDisposable
 
         Assert.DoesNotContain("[Error]", log);
 
-        // Each press played one click, 0.8 s apart, into OpenAL's recording.
+        // Each click of the button played the click sound into OpenAL's recording, at the script's pace; other presses none.
         var bursts = Recording.Bursts(_run.Recording);
-        Assert.True(bursts.Count == 2, $"expected two clicks in the recording, heard {bursts.Count} at [{string.Join(", ", bursts)}]");
+        Assert.True(bursts.Count == 3, $"expected three clicks in the recording, heard {bursts.Count} at [{string.Join(", ", bursts)}]");
         Assert.InRange(bursts[1] - bursts[0], 0.6, 1.0);
+        Assert.InRange(bursts[2] - bursts[1], 0.5, 0.9);
     }
 
     [WindowFact]
@@ -77,5 +86,46 @@ public sealed class WindowRunTests : IDisposable
         Assert.Contains("InvalidOperationException: Crash requested by the input script (line 1).", log);
         Assert.Contains("at BounceFlip.Desktop.", log);
         Assert.Contains("Bounce Flip crashed", result.Stderr);
+    }
+
+    [WindowFact]
+    public void Missing_font_sound_and_picture_are_logged_once_and_the_game_runs_on()
+    {
+        // A copy of the build whose resources lack the font, the click and the coin picture.
+        var copy = Path.Combine(_run.Root, "build");
+        CopyDirectory(GameProcess.OutputDirectory, copy);
+        var resources = Path.Combine(copy, "Resources");
+        foreach (var file in new[] { "Fonts/Comfortaa-Regular.ttf", "Fonts/Comfortaa-Bold.ttf", "Sounds/Click.wav", "Sprites/Scene/coin.png" })
+            File.Delete(Path.Combine(resources, file));
+        File.WriteAllLines(_run.Script, ["0.60 tap 0.5 0.88", "1.20 tap 0.5 0.88"]);
+
+        var result = GameProcess.Run(
+            ["--data-dir", _run.Data, "--script", _run.Script, "--screenshot-dir", _run.Shots, "--screenshot-at", "1.5", "--quit-after", "2"],
+            _run.WindowEnvironment(_display.Require()), Timeout, copy);
+
+        Assert.True(result.ExitCode == 0, result.ToString());
+        var lines = _run.ReadLog().Split('\n');
+        Assert.Single(lines, l => l.Contains("Fonts/Comfortaa-Regular.ttf") && l.Contains("not found"));
+        Assert.Single(lines, l => l.Contains("Sounds/Click.wav"));
+        Assert.Single(lines, l => l.Contains("coin.png"));
+        Assert.Contains(lines, l => l.Contains("Demo: button clicked (2)."));
+        Assert.DoesNotContain(lines, l => l.StartsWith("[Error]", StringComparison.Ordinal) && !l.Contains("coin.png"));
+
+        var picture = Picture.Load(Path.Combine(_run.Shots, "screenshot-1.50s.png"));
+        Assert.True(picture.BrightnessDeviation(0, 0, picture.Width, picture.Height) > 8, "the picture is blank");
+        Assert.Empty(Recording.Bursts(_run.Recording)); // no click to play: silence
+    }
+
+    private static void CopyDirectory(string from, string to)
+    {
+        foreach (var dir in Directory.GetDirectories(from, "*", SearchOption.AllDirectories))
+            Directory.CreateDirectory(Path.Combine(to, Path.GetRelativePath(from, dir)));
+        Directory.CreateDirectory(to);
+        foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
+        {
+            var target = Path.Combine(to, Path.GetRelativePath(from, file));
+            File.Copy(file, target);
+            if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(target, File.GetUnixFileMode(file));
+        }
     }
 }

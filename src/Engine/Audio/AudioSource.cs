@@ -52,15 +52,13 @@ public sealed class AudioSource : Behaviour
         _voice = 0;
     }
 
-    /// <summary>Plays <paramref name="clip"/> once at Volume × <paramref name="volumeScale"/>, over whatever is playing.</summary>
+    /// <summary>
+    /// Plays <paramref name="clip"/> once at Volume × <paramref name="volumeScale"/>, over whatever is playing.
+    /// No clip plays nothing: a sound that failed to load was already reported once, by name.
+    /// </summary>
     public void PlayOneShot(AudioClip? clip, float volumeScale = 1f)
     {
-        if (clip is null)
-        {
-            Runtime.Current.Log.Warning($"AudioSource on '{GameObject.Name}': PlayOneShot was given no clip.");
-            return;
-        }
-        if (!CanPlay("PlayOneShot")) return;
+        if (clip is null || !CanPlay("PlayOneShot")) return;
         Runtime.Current.Audio.PlayOneShot(clip, _volume * volumeScale);
     }
 

@@ -46,7 +46,7 @@ public sealed class RenderSystem
             if (r is ParticleEmitter { InCanvas: true }) continue;
             _sorted.Add(r);
         }
-        _sorted.Sort(RendererOrder.Comparison);
+        _sorted.Sort(ByOrder);
         return CollectionsMarshal.AsSpan(_sorted);
     }
 
@@ -94,17 +94,10 @@ public sealed class RenderSystem
 
     internal void RemoveCamera(Camera camera) => _cameras.Remove(camera);
 
-    private sealed class RendererOrder : IComparer<Renderer>
+    // A cached delegate: sorting through an IComparer wraps it in a new delegate on every call.
+    private static readonly Comparison<Renderer> ByOrder = static (a, b) =>
     {
-        public static readonly RendererOrder Instance = new();
-
-        // Sorting through an IComparer makes a delegate of its Compare on every call; this one is made once.
-        public static readonly Comparison<Renderer> Comparison = Instance.Compare;
-
-        public int Compare(Renderer? a, Renderer? b)
-        {
-            var c = a!.SortingOrder.CompareTo(b!.SortingOrder);
-            return c != 0 ? c : a.Sequence.CompareTo(b.Sequence);
-        }
-    }
+        var c = a.SortingOrder.CompareTo(b.SortingOrder);
+        return c != 0 ? c : a.Sequence.CompareTo(b.Sequence);
+    };
 }

@@ -97,7 +97,7 @@ public sealed class SpriteLibrary
         {
             try
             {
-                texture = Texture.Decode(bytes, file);
+                texture = Texture.FromEncoded(bytes, file);
             }
             catch (InvalidDataException e)
             {

@@ -10,7 +10,8 @@ namespace BounceFlip.Engine.Rendering;
 public sealed class Texture
 {
     private static int _nextId;
-    private readonly byte[] _pixels;
+    private byte[]? _pixels;
+    private byte[]? _encoded;
 
     /// <summary>A blank (transparent) texture, or one over the given RGBA bytes (top row first, 4 bytes per pixel).</summary>
     public Texture(int width, int height, byte[]? rgba = null, string name = "")
@@ -40,7 +41,62 @@ public sealed class Texture
     public string Name { get; }
 
     /// <summary>RGBA bytes, straight alpha, top row first. Read-only by convention: change pixels through <see cref="SetPixel"/>.</summary>
-    public ReadOnlySpan<byte> Pixels => _pixels;
+    public ReadOnlySpan<byte> Pixels => Data;
+
+    /// <summary>Whether the pixels are in memory yet (a texture made by <see cref="FromEncoded"/> decodes on first use).</summary>
+    public bool IsDecoded => _pixels is not null;
+
+    private byte[] Data => _pixels ??= DecodeDeferred();
+
+    /// <summary>
+    /// A texture whose size is read from the file's header now and whose pixels are decoded on first use, so loading a
+    /// long sprite list costs nothing until something is drawn or read.
+    /// </summary>
+    /// <exception cref="InvalidDataException">The bytes are not an image the decoder reads.</exception>
+    public static Texture FromEncoded(byte[] encoded, string name = "")
+    {
+        ArgumentNullException.ThrowIfNull(encoded);
+        ImageInfo? info;
+        try
+        {
+            using var stream = new MemoryStream(encoded, writable: false);
+            info = ImageInfo.FromStream(stream);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            throw new InvalidDataException($"'{name}' is not a readable image: {e.Message}", e);
+        }
+        if (info is not { Width: > 0, Height: > 0 } header)
+            throw new InvalidDataException($"'{name}' is not a readable image.");
+        return new Texture(header.Width, header.Height, name, encoded);
+    }
+
+    private Texture(int width, int height, string name, byte[] encoded)
+    {
+        Width = width;
+        Height = height;
+        Name = name;
+        _encoded = encoded;
+        Id = Interlocked.Increment(ref _nextId);
+    }
+
+    private byte[] DecodeDeferred()
+    {
+        var encoded = _encoded!;
+        _encoded = null;
+        try
+        {
+            var image = ImageResult.FromMemory(encoded, ColorComponents.RedGreenBlueAlpha);
+            if (image.Width == Width && image.Height == Height) return image.Data;
+            throw new InvalidDataException($"decoded {image.Width}×{image.Height}, header said {Width}×{Height}");
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // The header was fine but the body is not: show nothing rather than fail the frame that drew it.
+            if (Runtime.IsRunning) Runtime.Current.Log.Error($"Texture '{Name}' cannot be decoded ({e.Message}); it stays transparent.");
+            return new byte[Width * Height * 4];
+        }
+    }
 
     /// <summary>Decodes a PNG (or JPEG, BMP, TGA) file's bytes.</summary>
     /// <exception cref="InvalidDataException">The bytes are not an image the decoder reads.</exception>
@@ -66,17 +122,19 @@ public sealed class Texture
     public Color GetPixel(int x, int y)
     {
         var i = Offset(x, y);
-        return Color.FromBytes(_pixels[i], _pixels[i + 1], _pixels[i + 2], _pixels[i + 3]);
+        var p = Data;
+        return Color.FromBytes(p[i], p[i + 1], p[i + 2], p[i + 3]);
     }
 
     /// <summary>Writes one pixel (same coordinates as <see cref="GetPixel"/>) and bumps <see cref="Version"/>.</summary>
     public void SetPixel(int x, int y, Color color)
     {
         var i = Offset(x, y);
-        _pixels[i] = ToByte(color.R);
-        _pixels[i + 1] = ToByte(color.G);
-        _pixels[i + 2] = ToByte(color.B);
-        _pixels[i + 3] = ToByte(color.A);
+        var p = Data;
+        p[i] = ToByte(color.R);
+        p[i + 1] = ToByte(color.G);
+        p[i + 2] = ToByte(color.B);
+        p[i + 3] = ToByte(color.A);
         Version++;
     }
 

@@ -34,7 +34,7 @@ public sealed class UIEvent<T>
             {
                 listener(value);
             }
-            catch (Exception e)
+            catch (Exception e) when (e is not FatalGameException)
             {
                 Log.Error($"A UI listener ({listener.Method.DeclaringType?.Name}.{listener.Method.Name}) threw: {e}");
             }

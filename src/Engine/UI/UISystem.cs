@@ -307,7 +307,7 @@ public sealed class UISystem
             {
                 call(handler, _event);
             }
-            catch (Exception e)
+            catch (Exception e) when (e is not FatalGameException)
             {
                 _engine.Log.Error($"{b.GetType().Name} on '{target.Name}' threw handling {typeof(T).Name}: {e}");
             }

@@ -33,9 +33,23 @@ public sealed class TextureTests
     }
 
     [Fact]
+    public void A_deferred_texture_knows_its_size_at_once_and_decodes_on_first_read()
+    {
+        var eager = Texture.Decode(QuadPng, "quad");
+        var deferred = Texture.FromEncoded(QuadPng, "quad");
+
+        Assert.Equal((eager.Width, eager.Height), (deferred.Width, deferred.Height));
+        Assert.False(deferred.IsDecoded);
+        Assert.Equal(eager.GetPixel(1, 0), deferred.GetPixel(1, 0));
+        Assert.True(deferred.IsDecoded);
+        Assert.True(deferred.Pixels.SequenceEqual(eager.Pixels));
+    }
+
+    [Fact]
     public void Bytes_that_are_not_an_image_are_refused_with_a_clear_error()
     {
         var e = Assert.Throws<InvalidDataException>(() => Texture.Decode("not a png"u8.ToArray(), "junk"));
         Assert.Contains("junk", e.Message, StringComparison.Ordinal);
+        Assert.Throws<InvalidDataException>(() => Texture.FromEncoded("not a png"u8.ToArray(), "junk"));
     }
 }
