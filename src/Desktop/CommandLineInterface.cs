@@ -21,10 +21,11 @@ internal static class CommandLineInterface
         var shotDir = new Option<string>("--screenshot-dir") { Description = "Folder for screenshots taken with --screenshot-at.", HelpName = "DIR" };
         var shotAt = new Option<string>("--screenshot-at") { Description = "Seconds after the first frame at which to save screenshots, comma-separated.", HelpName = "SECONDS[,SECONDS...]" };
         var quitAfter = new Option<double?>("--quit-after") { Description = "Close the game after this many seconds (as the close button would).", HelpName = "SECONDS" };
+        var autoplay = new Option<int?>("--autoplay") { Description = "Let the bot play through the game's input; with a number it fails on purpose after that many landings.", HelpName = "LANDINGS", Arity = ArgumentArity.ZeroOrOne };
 
         var root = new RootCommand("Bounce Flip: bounce on the trampoline, hold the left or right half of the screen to flip.")
         {
-            dataDir, language, scene, fullscreen, size, script, shotDir, shotAt, quitAfter,
+            dataDir, language, scene, fullscreen, size, script, shotDir, shotAt, quitAfter, autoplay,
         };
 
         var parsed = root.Parse(args);
@@ -38,6 +39,19 @@ internal static class CommandLineInterface
             return parsed.Invoke(new InvocationConfiguration { Output = stdout, Error = stderr });
 
         var (options, problem) = Build(parsed, dataDir, language, scene, fullscreen, size, script, shotDir, shotAt, quitAfter);
+        if (options is not null && parsed.GetResult(autoplay) is not null)
+        {
+            var landings = parsed.GetValue(autoplay);
+            if (landings < 0)
+            {
+                options = null;
+                problem = "--autoplay: give the number of landings after which the bot fails, 0 or more (or no number to play on).";
+            }
+            else
+            {
+                options = options with { Autoplay = true, AutoplayFailAfter = landings ?? -1 };
+            }
+        }
         if (options is null)
         {
             stderr.WriteLine(problem);

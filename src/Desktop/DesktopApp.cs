@@ -50,6 +50,7 @@ internal static class DesktopApp
                 }
                 first = scene;
             }
+            GameEntry.Prepare(engine, options);
 
             using (var game = new BounceFlipGame(engine, options, first))
             {

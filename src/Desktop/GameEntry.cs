@@ -1,4 +1,6 @@
 using BounceFlip.Engine;
+using CoreGameplay;
+using DataHolders;
 
 namespace BounceFlip.Desktop;
 
@@ -7,11 +9,26 @@ internal static class GameEntry
 {
     /// <summary>
     /// Registers the game's scenes and templates on <paramref name="engine"/> and returns the name of the scene to start in.
-    /// The game replaces this body with its own registration; until then the host starts in its demo scene.
+    /// Until the game has its start-up scene the host starts in its demo scene; --scene opens a game scene.
     /// </summary>
     public static string Setup(Runtime engine)
     {
-        _ = engine;
+        GameContent.RegisterTemplates();
+        GameplayScene.Register(engine.Scenes);
         return EngineDemoScene.Name;
+    }
+
+    /// <summary>
+    /// Before the first scene: a scene opened with --scene gets the services the start-up scene will make (sprite and
+    /// sound repositories, configuration and player state, loaded and saved as in play); --autoplay adds the bot.
+    /// </summary>
+    public static void Prepare(Runtime engine, HostOptions options)
+    {
+        if (options.Scene is not null && options.Scene != EngineDemoScene.Name) GameplayServices.EnsureCreated(options.Language);
+        if (options.Autoplay)
+        {
+            AutoPlayer.Create(seed: 1, options.AutoplayFailAfter).LogActions = true;
+            engine.Log.Info(options.AutoplayFailAfter < 0 ? "Autoplay: the bot plays." : $"Autoplay: the bot plays and fails after {options.AutoplayFailAfter} landings.");
+        }
     }
 }

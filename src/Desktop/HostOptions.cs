@@ -32,4 +32,10 @@ internal sealed record HostOptions
 
     /// <summary>Close the game (as the window's close button would) after this many seconds.</summary>
     public double? QuitAfter { get; init; }
+
+    /// <summary>The bot plays the game through the engine's input.</summary>
+    public bool Autoplay { get; init; }
+
+    /// <summary>Landings after which the bot fails on purpose; negative: it plays on.</summary>
+    public int AutoplayFailAfter { get; init; } = -1;
 }

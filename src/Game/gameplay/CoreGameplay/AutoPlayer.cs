@@ -46,6 +46,9 @@ public sealed class AutoPlayer : Behaviour
     /// <summary>Chance of trying one flip fewer than the jump allows.</summary>
     public float Caution { get; set; } = 0.15f;
 
+    /// <summary>Write each press and release to the log, with the real time since start (for demos and window tests).</summary>
+    public bool LogActions { get; set; }
+
     public int Landings => _landings;
 
     /// <summary>Whole flips planned for the jump in the air (0 while none is planned).</summary>
@@ -116,6 +119,8 @@ public sealed class AutoPlayer : Behaviour
             return;
         }
         if (!_holding) return;
+        // Stay on the chosen half whatever else moves the pointer (a mouse passing over the window).
+        Aim(_direction);
 
         if (toLanding <= LatestRelease || WillReachTarget(stickman, body, toLanding)) LetGo();
     }
@@ -186,19 +191,31 @@ public sealed class AutoPlayer : Behaviour
 
     private void Hold(float direction)
     {
+        Aim(direction);
+        Runtime.Current.Input.Press();
+        _pressed = true;
+        _holding = true;
+        if (!LogActions) return;
+        var half = direction > 0f ? "left" : "right";
+        var plan = Failing ? "through the landing, to fail" : $"for {_flips} flip{(_flips == 1 ? "" : "s")}";
+        Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"Autoplay: holding the {half} half {plan} at {Time.RealtimeSinceStartup:0.000} s."));
+    }
+
+    /// <summary>The pointer on the middle of the left half (backflips, positive) or of the right half.</summary>
+    private static void Aim(float direction)
+    {
         var input = Runtime.Current.Input;
         var x = direction > 0f ? input.ScreenWidth * 0.25f : input.ScreenWidth * 0.75f;
         input.SetPointer(new Vector2(x, input.ScreenHeight * 0.5f));
-        input.Press();
-        _pressed = true;
-        _holding = true;
     }
 
     private void LetGo()
     {
         if (!_holding) return;
         _holding = false;
-        if (Runtime.IsRunning) Runtime.Current.Input.Release();
+        if (!Runtime.IsRunning) return;
+        Runtime.Current.Input.Release();
+        if (LogActions) Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"Autoplay: let go at {Time.RealtimeSinceStartup:0.000} s."));
     }
 
     private float Gaussian()

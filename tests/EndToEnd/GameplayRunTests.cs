@@ -1,0 +1,69 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
+
+namespace BounceFlip.EndToEnd;
+
+[Collection(DisplayCollection.Name)]
+public sealed partial class GameplayRunTests : IDisposable
+{
+    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(90);
+    private readonly TestDisplay _display;
+    private readonly GameRunFolder _run = new();
+
+    public GameplayRunTests(TestDisplay display) => _display = display;
+
+    public void Dispose() => _run.Dispose();
+
+    [WindowFact]
+    public void An_autoplayed_game_is_drawn_mid_flip_and_ends_asking_for_the_result_screen()
+    {
+        var times = Enumerable.Range(0, 21).Select(i => 1.5 + i * 0.25).ToArray();
+        var result = GameProcess.Run(
+            ["--data-dir", _run.Data, "--size", "540x960", "--scene", "gameplay", "--autoplay", "3",
+             "--screenshot-dir", _run.Shots, "--screenshot-at", string.Join(",", times.Select(t => t.ToString("0.00", CultureInfo.InvariantCulture))),
+             "--quit-after", "12"],
+            _run.WindowEnvironment(_display.Require()), Timeout);
+
+        Assert.True(result.ExitCode == 0, result.ToString());
+        var log = _run.ReadLog();
+        Assert.Contains("Scene 'gameplay' loaded.", log);
+
+        // The bot's holds that were meant to flip, as (press, release) in the engine's real time.
+        var holds = new List<(double From, double To)>();
+        double? pressed = null;
+        foreach (Match m in AutoplayLine().Matches(log))
+        {
+            var at = double.Parse(m.Groups["at"].Value, CultureInfo.InvariantCulture);
+            if (m.Groups["what"].Value.StartsWith("holding", StringComparison.Ordinal))
+                pressed = m.Groups["what"].Value.Contains("flip", StringComparison.Ordinal) ? at : null;
+            else if (pressed is { } from)
+            {
+                holds.Add((from, at));
+                pressed = null;
+            }
+        }
+        Assert.True(holds.Count >= 2, log);
+
+        // A screenshot taken while the character spins shows the gameplay scene: the classic sky, the play below it.
+        var midFlip = times.Where(t => holds.Any(h => t > h.From + 0.1 && t < h.To)).ToList();
+        Assert.NotEmpty(midFlip);
+        foreach (var time in midFlip)
+        {
+            var picture = Picture.Load(Path.Combine(_run.Shots, string.Create(CultureInfo.InvariantCulture, $"screenshot-{time:0.00}s.png")));
+            var (r, g, b) = picture[270, 5];
+            Assert.True(Math.Abs(r - 0x6F) < 12 && Math.Abs(g - 0xC0) < 12 && Math.Abs(b - 0xEE) < 12, $"sky at {time} s is ({r},{g},{b})");
+            Assert.True(picture.ColourCount(0, 300, 540, 660) > 40, $"the play at {time} s looks empty");
+        }
+
+        // The fourth landing is failed on purpose: game over, and a single request of the result screen (not built yet).
+        Assert.Contains("through the landing, to fail", log);
+        Assert.Single(ResultRequest().Matches(log));
+        Assert.True(File.Exists(Path.Combine(_run.Data, "PlayerState.json")), "the player state was not saved on closing");
+    }
+
+    [GeneratedRegex(@"Autoplay: (?<what>holding[^\n]*?|let go) at (?<at>[0-9.]+) s\.")]
+    private static partial Regex AutoplayLine();
+
+    [GeneratedRegex(@"Scene 'result' is not registered")]
+    private static partial Regex ResultRequest();
+}
