@@ -6,14 +6,15 @@ namespace BounceFlip.GameplayBench;
 /// <summary>The per-character balance table: bot games of a fixed number of landings, medians per character.</summary>
 internal static class Balance
 {
-    public static void Print(TextWriter output, int games, int landings)
+    public static void Print(TextWriter output, int games, int landings, float timingSpread)
     {
-        output.WriteLine($"{games} bot games per character, each ended on purpose at landing {landings + 1}.");
+        output.WriteLine($"{games} bot games per character, each ended on purpose at landing {landings + 1}; release timing error {timingSpread * 1000f:0} ms.");
         output.WriteLine();
         output.WriteLine("| Character | Median score | Median flips | Median max height | Perfect rate | Median game |");
         output.WriteLine("|---|---|---|---|---|---|");
         var clock = Stopwatch.StartNew();
         using var bot = new BotGames();
+        bot.Player.TimingSpread = timingSpread;
         foreach (var type in Enum.GetValues<StickType>())
         {
             var scores = new List<double>();

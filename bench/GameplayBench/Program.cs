@@ -3,13 +3,15 @@ using System.Globalization;
 using BounceFlip.GameplayBench;
 using Enums;
 
-// Default: the steady-frame measurement and 100 whole bot games. "balance [games] [landings]": the per-character table.
+// Default: the steady-frame measurement and 100 whole bot games.
+// "balance [games] [landings] [timing-ms]": the per-character table (the bot's timing error, one standard deviation, default 25 ms).
 CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
 if (args.Length > 0 && args[0] == "balance")
 {
     var games = args.Length > 1 && int.TryParse(args[1], out var g) ? g : 20;
     var landings = args.Length > 2 && int.TryParse(args[2], out var l) ? l : 20;
-    Balance.Print(Console.Out, games, landings);
+    var spreadMs = args.Length > 3 && float.TryParse(args[3], CultureInfo.InvariantCulture, out var ms) ? ms : 25f;
+    Balance.Print(Console.Out, games, landings, spreadMs / 1000f);
     return 0;
 }
 

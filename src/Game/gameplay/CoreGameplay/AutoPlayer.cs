@@ -19,6 +19,9 @@ public sealed class AutoPlayer : Behaviour
     public const float LatestRelease = 0.12f;
 
     private const float TimeMargin = 0.3f;
+
+    /// <summary>A tilt worth straightening up when no whole flip fits the jump, degrees.</summary>
+    private const float StraightenAbove = 8f;
     private const float Step = TimeState.FixedStep;
 
     private Random _random = new(1);
@@ -27,6 +30,7 @@ public sealed class AutoPlayer : Behaviour
     private bool _pressed;
     private bool _holding;
     private int _flips;
+    private bool _spin;
     private float _direction;
     private float _target;
     private float _aimError;
@@ -73,6 +77,7 @@ public sealed class AutoPlayer : Behaviour
         _landings = 0;
         _planned = false;
         _flips = 0;
+        _spin = false;
         LetGo();
     }
 
@@ -111,7 +116,7 @@ public sealed class AutoPlayer : Behaviour
             if (!_pressed && now >= _pressAt) Hold(_direction);
             return;
         }
-        if (_flips == 0) return;
+        if (!_spin) return;
 
         if (!_pressed)
         {
@@ -132,6 +137,7 @@ public sealed class AutoPlayer : Behaviour
         _landings++;
         _planned = false;
         _flips = 0;
+        _spin = false;
         LetGo();
     }
 
@@ -141,6 +147,7 @@ public sealed class AutoPlayer : Behaviour
         _pressed = false;
         _direction = _random.Next(2) == 0 ? 1f : -1f;
         _pressAt = now + MathUtil.LerpUnclamped(ReactionMin, ReactionMax, _random.NextSingle());
+        _spin = false;
         if (Failing)
         {
             _flips = 0;
@@ -153,8 +160,20 @@ public sealed class AutoPlayer : Behaviour
         if (possible > 1 && _random.NextSingle() < Caution) possible--;
         _flips = possible;
         var upright = MathF.Round(body.Rotation / 360f) * 360f;
-        _target = upright + _direction * 360f * _flips;
         _aimError = Gaussian() * TimingSpread * cruise * _direction;
+        if (_flips > 0)
+        {
+            _spin = true;
+            _target = upright + _direction * 360f * _flips;
+            return;
+        }
+
+        // No whole flip fits: straighten up instead, so a tilted figure lands good rather than bad again and again.
+        var tilt = body.Rotation - upright;
+        if (MathF.Abs(tilt) <= StraightenAbove) return;
+        _spin = true;
+        _direction = tilt > 0f ? -1f : 1f;
+        _target = upright;
     }
 
     /// <summary>Whether letting go now brings the character down on the target angle (or past it).</summary>
@@ -197,7 +216,7 @@ public sealed class AutoPlayer : Behaviour
         _holding = true;
         if (!LogActions) return;
         var half = direction > 0f ? "left" : "right";
-        var plan = Failing ? "through the landing, to fail" : $"for {_flips} flip{(_flips == 1 ? "" : "s")}";
+        var plan = Failing ? "through the landing, to fail" : _flips == 0 ? "to straighten up" : $"for {_flips} flip{(_flips == 1 ? "" : "s")}";
         Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"Autoplay: holding the {half} half {plan} at {Time.RealtimeSinceStartup:0.000} s."));
     }
 

@@ -248,10 +248,10 @@ public sealed class Stickman : SingleBehaviour<Stickman>
     private static readonly StickmanConfig FallbackConfig = new()
     {
         StickType = StickType.Regular,
-        SpinSpeed = 50,
-        GravityScale = 6f,
-        InitialBounceForce = 58f,
+        SpinSpeed = 70,
+        GravityScale = 6.12f,
+        InitialBounceForce = 57f,
         MaxAngularVelocity = 420,
-        AngularDragMultiplier = 5f,
+        AngularDragMultiplier = 5.71f,
     };
 }
