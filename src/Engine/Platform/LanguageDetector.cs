@@ -26,7 +26,8 @@ public static class LanguageDetector
 
     public static SystemLanguage FromCulture(CultureInfo culture)
     {
-        if (culture.Name.Length == 0) return SystemLanguage.Unknown;
+        // A desktop with no locale set (LANG=C) reports the invariant culture: its texts are English.
+        if (culture.Name.Length == 0) return SystemLanguage.English;
         if (culture.TwoLetterISOLanguageName == "zh")
         {
             var name = culture.Name;
