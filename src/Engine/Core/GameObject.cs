@@ -17,8 +17,16 @@ public sealed class GameObject : EngineObject
         Name = name;
         Transform = transform;
         Attach(transform);
-        if (parent.IsAlive()) transform.SetParentInternal(parent, false);
-        else Runtime.Current.Scenes.AddRoot(this);
+        if (parent.IsAlive())
+        {
+            transform.SetParentInternal(parent, false);
+            // Only the transform exists yet, so nothing needs telling: a child of an inactive parent starts inactive.
+            ActiveInHierarchy = parent.GameObject.ActiveInHierarchy;
+        }
+        else
+        {
+            Runtime.Current.Scenes.AddRoot(this);
+        }
     }
 
     /// <summary>Creates an object whose transform is of a derived kind (for example a UI rect transform).</summary>

@@ -86,6 +86,23 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Fact]
+    public void A_child_created_under_an_inactive_parent_sleeps_until_the_parent_activates()
+    {
+        var parent = new GameObject("parent");
+        parent.SetActive(false);
+        var child = new GameObject("child", parent.Transform);
+        child.AddComponent<Recorder>();
+        _host.Step();
+
+        Assert.False(child.ActiveInHierarchy);
+        Assert.Empty(Recorder.Calls);
+
+        parent.SetActive(true);
+        _host.Step();
+        Assert.Equal(["child.Awake", "child.OnEnable", "child.Start", "child.Update", "child.LateUpdate"], Recorder.Calls);
+    }
+
+    [Fact]
     public void An_exception_in_a_callback_is_logged_with_names_and_the_frame_goes_on()
     {
         _host.LoadScene(_ =>
