@@ -7,6 +7,7 @@ public sealed class SceneSystem
     private readonly SortedDictionary<int, string> _byIndex = new();
     private readonly Queue<string> _pending = new();
     private readonly Runtime _engine;
+    private const int MaxUnloadPasses = 8;
 
     internal SceneSystem(Runtime engine)
     {
@@ -71,8 +72,18 @@ public sealed class SceneSystem
         var (index, build) = _byName[name];
         var previous = Active;
         // Everything not kept goes first, with its callbacks, before the new scene's objects wake.
-        for (var i = previous.Roots.Count - 1; i >= 0; i--) EngineObject.Destroy(previous.Roots[i]);
-        _engine.Lifecycle.FlushDestroyed();
+        // An OnDisable/OnDestroy may create objects, which land in the scene being left: those go too.
+        for (var pass = 0; previous.Roots.Count > 0; pass++)
+        {
+            if (pass == MaxUnloadPasses)
+            {
+                _engine.Log.Error($"Leaving scene '{previous.Name}': destroy callbacks keep creating objects; {previous.Roots.Count} left behind inactive.");
+                foreach (var left in previous.Roots) left.SetActive(false);
+                break;
+            }
+            for (var i = previous.Roots.Count - 1; i >= 0; i--) EngineObject.Destroy(previous.Roots[i]);
+            _engine.Lifecycle.FlushDestroyed();
+        }
         previous.IsLoaded = false;
         previous.Roots.Clear();
 

@@ -104,6 +104,27 @@ public sealed class SceneTests : IDisposable
         Assert.Contains(_host.Errors, e => e.Contains("Prefabs/Missing"));
     }
 
+    [Fact]
+    public void An_object_made_by_a_destroy_callback_while_leaving_a_scene_goes_with_that_scene()
+    {
+        _host.Load("first");
+        new GameObject("spawner").AddComponent<SpawnsOnDestroy>();
+        _host.Step();
+
+        SceneManager.LoadScene("second");
+        _host.Step(2);
+        Recorder.Calls.Clear();
+        _host.Step();
+
+        Assert.Equal(["two.Update", "two.LateUpdate"], Recorder.Calls);
+        Assert.Null(EngineObject.FindObjectsOfType<Recorder>().Find(r => r.GameObject.Name == "spawned"));
+    }
+
+    private sealed class SpawnsOnDestroy : Behaviour
+    {
+        protected override void OnDestroy() => new GameObject("spawned").AddComponent<Recorder>();
+    }
+
     private sealed class Marker : Behaviour;
 
     private sealed class SelfDestroyingDuplicate : Behaviour
