@@ -87,7 +87,8 @@ public sealed class RoutineSystem
 
     private void Advance(Coroutine co)
     {
-        while (co.Stack.Count > 0)
+        // A routine stopped from inside its own step goes no further, not even into a nested routine it yields.
+        while (co.Stack.Count > 0 && co.IsRunning)
         {
             var top = co.Stack.Peek();
             bool moved;

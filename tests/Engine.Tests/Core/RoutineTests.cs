@@ -55,6 +55,30 @@ public sealed class RoutineTests : IDisposable
         Assert.Equal(0, _host.Engine.Routines.Count);
     }
 
+    [Fact]
+    public void A_routine_that_stops_itself_runs_nothing_it_yields_afterwards()
+    {
+        Coroutine? self = null;
+        IEnumerator Nested()
+        {
+            _log.Add("nested");
+            yield return null;
+        }
+        IEnumerator StopsItself()
+        {
+            yield return null;
+            _owner.StopCoroutine(self);
+            yield return Nested();
+            _log.Add("after");
+        }
+        self = _owner.StartCoroutine(StopsItself());
+        _host.Step(3);
+
+        Assert.Empty(_log);
+        Assert.False(self.IsRunning);
+        Assert.Equal(0, _host.Engine.Routines.Count);
+    }
+
     private IEnumerator Forever()
     {
         while (true)
