@@ -13,6 +13,7 @@ internal sealed class Lifecycle
     private readonly List<Behaviour> _startBatch = new(64);
     private readonly List<Behaviour> _pendingAwake = new(64);
     private readonly List<EngineObject> _destroyed = new(32);
+    private readonly Stack<int> _buildStarts = new(4);
     private int _constructionDepth;
     private bool _updatableDirty;
 
@@ -20,19 +21,30 @@ internal sealed class Lifecycle
 
     public int BehaviourCount => _updatable.Count;
 
-    public void BeginConstruction() => _constructionDepth++;
+    public void BeginConstruction()
+    {
+        if (_constructionDepth++ == 0) _buildStarts.Push(_pendingAwake.Count);
+    }
 
     public void EndConstruction()
     {
         if (--_constructionDepth > 0) return;
-        // Awake and OnEnable in creation order, once the whole build exists.
-        for (var i = 0; i < _pendingAwake.Count; i++)
+        // Awake and OnEnable in creation order, once the whole build exists. A build started by one of these Awakes
+        // (a template instantiated there) wakes its own objects before that Awake goes on, not the rest of this build.
+        var start = _buildStarts.Pop();
+        try
         {
-            var b = _pendingAwake[i];
-            b.PendingAwake = false;
-            if (!b.IsDestroyed && b.GameObject.ActiveInHierarchy) Wake(b);
+            for (var i = start; i < _pendingAwake.Count; i++)
+            {
+                var b = _pendingAwake[i];
+                b.PendingAwake = false;
+                if (!b.IsDestroyed && b.GameObject.ActiveInHierarchy) Wake(b);
+            }
         }
-        _pendingAwake.Clear();
+        finally
+        {
+            _pendingAwake.RemoveRange(start, _pendingAwake.Count - start);
+        }
     }
 
     public void OnComponentAdded(Component component)

@@ -103,6 +103,30 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Fact]
+    public void A_template_made_in_an_awake_wakes_inside_that_call_and_the_rest_of_the_scene_after_it()
+    {
+        _host.Engine.Templates.Register("Prefabs/Part", parent =>
+        {
+            var go = new GameObject("part", parent);
+            go.AddComponent<Recorder>();
+            return go;
+        });
+        _host.LoadScene(_ =>
+        {
+            new GameObject("maker").AddComponent<Recorder>().OnAwake = r =>
+            {
+                Resources.Instantiate("Prefabs/Part", r.Transform);
+                Recorder.Calls.Add("maker.Awake done");
+            };
+            new GameObject("other").AddComponent<Recorder>();
+        });
+
+        Assert.Equal(
+            ["maker.Awake", "part.Awake", "part.OnEnable", "maker.Awake done", "maker.OnEnable", "other.Awake", "other.OnEnable"],
+            Recorder.Calls);
+    }
+
+    [Fact]
     public void An_exception_in_a_callback_is_logged_with_names_and_the_frame_goes_on()
     {
         _host.LoadScene(_ =>
