@@ -70,6 +70,25 @@ public sealed class SceneTests : IDisposable
     }
 
     [Fact]
+    public void Searching_a_hierarchy_allocates_nothing()
+    {
+        _host.Load("first");
+        var parent = new GameObject("parent");
+        for (var i = 0; i < 3; i++) new GameObject($"leaf{i}", new GameObject($"branch{i}", parent.Transform).Transform);
+        parent.Transform.GetChild(2).GetChild(0).GameObject.AddComponent<Marker>();
+        EngineObject.FindObjectOfType<Marker>();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 100; i++)
+        {
+            EngineObject.FindObjectOfType<Marker>();
+            parent.GetComponentInChildren<Recorder>();
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
     public void A_duplicate_can_destroy_itself_in_its_creation_call()
     {
         _host.Load("first");
