@@ -28,7 +28,12 @@ public abstract class Component : EngineObject
     internal void MarkDestroyedAsComponent()
     {
         if (IsDestroyed) return;
-        if (this is Transform) throw new InvalidOperationException("A transform goes with its object: destroy the object instead.");
+        if (this is Transform)
+        {
+            // Refused with a log line rather than an exception, so the calling callback still runs to its end.
+            Runtime.Current.Log.Error($"Destroy of the transform of '{Name}' ignored: a transform goes with its object, destroy the object instead.");
+            return;
+        }
         IsDestroyed = true;
         Runtime.Current.Lifecycle.OnComponentDestroyed(this);
     }

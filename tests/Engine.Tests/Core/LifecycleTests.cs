@@ -127,6 +127,24 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Fact]
+    public void Destroying_a_component_leaves_its_object_and_destroying_a_transform_is_refused_with_a_log_line()
+    {
+        var go = new GameObject("x");
+        var recorder = go.AddComponent<Recorder>();
+        _host.Step();
+
+        EngineObject.Destroy(go.Transform);
+        EngineObject.Destroy(recorder);
+        _host.Step();
+
+        Assert.True(go.IsAlive());
+        Assert.True(go.Transform.IsAlive());
+        Assert.Null(go.GetComponent<Recorder>());
+        Assert.Equal(["x.OnDisable", "x.OnDestroy"], Recorder.Calls.Where(c => c.EndsWith("OnDisable") || c.EndsWith("OnDestroy")));
+        Assert.Contains(_host.Errors, e => e.Contains("transform of 'x'"));
+    }
+
+    [Fact]
     public void An_exception_in_a_callback_is_logged_with_names_and_the_frame_goes_on()
     {
         _host.LoadScene(_ =>
