@@ -118,6 +118,8 @@ public class Transform : Component
             LocalScale = new Vector3(SafeDiv(worldScale.X, parentScale.X), SafeDiv(worldScale.Y, parentScale.Y), SafeDiv(worldScale.Z, parentScale.Z));
         }
         GameObject.RefreshActiveInHierarchy();
+        // Joining an object already destroyed this frame means going with it, as its other children do.
+        if (parent is { IsDestroyed: true }) GameObject.MarkDestroyed();
     }
 
     private static float SafeDiv(float a, float b) => b == 0f ? a : a / b;

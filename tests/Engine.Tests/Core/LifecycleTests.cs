@@ -145,6 +145,23 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Fact]
+    public void An_object_moved_under_a_parent_destroyed_this_frame_goes_with_it()
+    {
+        var parent = new GameObject("parent");
+        var mover = new GameObject("mover");
+        mover.AddComponent<Recorder>();
+        _host.Step();
+        Recorder.Calls.Clear();
+
+        EngineObject.Destroy(parent);
+        mover.Transform.SetParent(parent.Transform);
+
+        Assert.False(mover.IsAlive());
+        _host.Step();
+        Assert.Equal(["mover.OnDisable", "mover.OnDestroy"], Recorder.Calls);
+    }
+
+    [Fact]
     public void An_exception_in_a_callback_is_logged_with_names_and_the_frame_goes_on()
     {
         _host.LoadScene(_ =>
