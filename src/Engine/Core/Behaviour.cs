@@ -9,6 +9,7 @@ public abstract class Behaviour : Component
 {
     private bool _enabled = true;
 
+    /// <summary>Switching it runs OnEnable/OnDisable inside the setter; a behaviour disabled before its first frame starts only once enabled.</summary>
     public bool Enabled
     {
         get => _enabled;

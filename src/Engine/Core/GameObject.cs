@@ -48,6 +48,7 @@ public sealed class GameObject : EngineObject
 
     public bool CompareTag(string tag) => string.Equals(Tag, tag, StringComparison.Ordinal);
 
+    /// <summary>Sets the own active flag; OnEnable/OnDisable (and a first Awake) of this object and its children run inside this call.</summary>
     public void SetActive(bool value)
     {
         if (_activeSelf == value || IsDestroyed) return;
@@ -55,6 +56,7 @@ public sealed class GameObject : EngineObject
         RefreshActiveInHierarchy();
     }
 
+    /// <summary>Adds a component. Its Awake and OnEnable run inside this call on an active object, at the end of the enclosing scene or template build, or when the object first becomes active; Start comes before its first Update.</summary>
     public T AddComponent<T>() where T : Component, new()
     {
         var component = new T();

@@ -26,6 +26,7 @@ public sealed class SceneSystem
 
     public int SceneCountInBuild => _byIndex.Count;
 
+    /// <summary>Registers a scene builder; <paramref name="buildIndex"/> is unique per scene. Objects the builder creates wake once it returns.</summary>
     public void Register(string name, int buildIndex, Action<Scene> build)
     {
         ArgumentException.ThrowIfNullOrEmpty(name);

@@ -40,12 +40,14 @@ public class Transform : Component
         set { _localScale = value; MarkDirty(); }
     }
 
+    /// <summary>The local rotation as Euler angles in degrees, each read back in [0, 360); applied z, then x, then y.</summary>
     public Vector3 LocalEulerAngles
     {
         get => MathUtil.ToEuler(_localRotation);
         set => LocalRotation = MathUtil.FromEuler(value);
     }
 
+    /// <summary>World position in world units (one unit is one physics metre).</summary>
     public Vector3 Position
     {
         get { var m = LocalToWorldMatrix; return new Vector3(m.M41, m.M42, m.M43); }
@@ -58,6 +60,7 @@ public class Transform : Component
         set => LocalRotation = Parent is null ? value : Quaternion.Inverse(Parent.Rotation) * value;
     }
 
+    /// <summary>The world rotation as Euler angles in degrees, each read back in [0, 360): a z of -90 or 630 reads 270.</summary>
     public Vector3 EulerAngles
     {
         get => MathUtil.ToEuler(Rotation);
@@ -87,6 +90,7 @@ public class Transform : Component
 
     public Vector3 InverseTransformPoint(Vector3 world) => Vector3.Transform(world, WorldToLocalMatrix);
 
+    /// <summary>Moves by <paramref name="delta"/>: along the world axes, or along its own axes (in the parent's units) in own space.</summary>
     public void Translate(Vector3 delta, Space space = Space.Self)
     {
         if (space == Space.World) Position += delta;
@@ -101,6 +105,10 @@ public class Transform : Component
         else Rotation = turn * Rotation;
     }
 
+    /// <summary>
+    /// Moves under <paramref name="parent"/> (null: a root of the parent's scene). With <paramref name="worldPositionStays"/>
+    /// the world position, rotation and scale are kept and the local values change. Activation callbacks run at once.
+    /// </summary>
     public void SetParent(Transform? parent, bool worldPositionStays = true)
     {
         if (parent == Parent) return;
