@@ -62,7 +62,7 @@ public static class GameplayHud
         return label;
     }
 
-    /// <summary>A burst of stars thrown up and out around the grade, falling as they fade.</summary>
+    /// <summary>A ring of stars thrown out around the grade, falling as they fade; small at first so the fresh burst does not hide the text.</summary>
     private static void Splash(ParticleEmitter emitter)
     {
         emitter.Sprite = Runtime.Current.Sprites.Get("particle_star");
@@ -70,14 +70,14 @@ public static class GameplayHud
         emitter.UseUnscaledTime = true;
         emitter.LifetimeMin = 0.7f;
         emitter.LifetimeMax = 1.2f;
-        emitter.SpeedMin = 350f;
-        emitter.SpeedMax = 850f;
+        emitter.SpeedMin = 300f;
+        emitter.SpeedMax = 700f;
         emitter.Direction = 90f;
-        emitter.Spread = 220f;
-        emitter.ShapeRadius = 60f;
+        emitter.Spread = 360f;
+        emitter.ShapeRadius = 160f;
         emitter.Gravity = new Vector2(0f, -1500f);
-        emitter.StartSize = 120f;
-        emitter.EndSize = 40f;
+        emitter.StartSize = 80f;
+        emitter.EndSize = 36f;
         emitter.SizeVariation = 0.3f;
         emitter.StartColor = new Color(1f, 0.88f, 0.25f);
         emitter.EndColor = new Color(1f, 0.55f, 0.15f, 0f);
