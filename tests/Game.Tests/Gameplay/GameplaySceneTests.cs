@@ -157,6 +157,56 @@ public sealed class GameplaySceneTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData(StickType.Regular, 90f)]
+    [InlineData(StickType.Regular, 180f)]
+    [InlineData(StickType.Bat, -90f)]
+    [InlineData(StickType.Dog, 60f)]
+    public void After_a_failed_landing_the_drawn_figure_rests_on_the_mat_where_the_body_stopped(StickType type, float tilt)
+    {
+        PlayerState.Instance.SelectedStick.Value = type;
+        _game.StartGame();
+        Assert.True(_game.StepUntilLanding());
+        var body = _game.Stickman.Body!;
+        _game.Host.Press(_game.Left);
+        // Held at the tilt all the way down, so the contact fails with the figure at that angle.
+        var landings = _game.Landings.Count;
+        Assert.True(_game.Host.StepUntil(() =>
+        {
+            if (_game.Landings.Count > landings) return true;
+            body.AngularVelocity = 0f;
+            body.Rotation = tilt;
+            return false;
+        }, 10f));
+        Assert.Equal(LandingResult.Failed, _game.Landings[^1].LandingResult);
+        var stopped = body.Position;
+
+        _game.Host.StepSeconds(0.5f);
+
+        Assert.Equal(stopped, body.Position);
+        foreach (var name in new[] { "Normal", "Flipped" })
+        {
+            var pose = _game.Stickman.Transform.Find(name)!.GameObject.GetComponent<SpriteRenderer>()!;
+            Assert.InRange(LowestInk(pose), GameplayWorld.MatTop - 0.15f, GameplayWorld.MatTop + 0.15f);
+        }
+    }
+
+    /// <summary>World height of the lowest opaque pixel of a drawn sprite, by brute force.</summary>
+    private static float LowestInk(SpriteRenderer pose)
+    {
+        var sprite = pose.Sprite!;
+        var t = pose.Transform;
+        var lowest = float.MaxValue;
+        for (var y = 0; y < (int)sprite.Rect.Height; y++)
+        for (var x = 0; x < (int)sprite.Rect.Width; x++)
+        {
+            if (sprite.Texture.GetPixel((int)sprite.Rect.X + x, (int)sprite.Rect.Y + y).A < 0.5f) continue;
+            var local = new Vector2(x + 0.5f - sprite.Rect.Width * sprite.Pivot.X, y + 0.5f - sprite.Rect.Height * sprite.Pivot.Y) / sprite.PixelsPerUnit;
+            lowest = MathF.Min(lowest, t.Position.Y + Vector2.Transform(local, t.Rotation).Y);
+        }
+        return lowest;
+    }
+
     private static GameObject GameObjectNamed(string name)
         => SceneManager.GetActiveScene().RootObjects.First(o => o.Name == name);
 }

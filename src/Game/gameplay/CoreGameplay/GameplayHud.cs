@@ -6,7 +6,12 @@ using UI;
 
 namespace CoreGameplay;
 
-/// <summary>The HUD over the play, in canvas units of the 1080×1920 reference: score and height at the top, the combo and the landing's grade in the middle.</summary>
+/// <summary>
+/// The HUD over the play, in canvas units of the 1080×1920 reference, all of it in the band above the character: the
+/// camera keeps the character's centre at least 679 px below the top edge and no pose reaches more than 150 px from its
+/// centre, so nothing here is crossed by the character. Score and height at the top, the combo beside the score,
+/// the landing's grade and points under the height.
+/// </summary>
 public static class GameplayHud
 {
     private static readonly Vector2 Top = new(0.5f, 1f);
@@ -19,24 +24,26 @@ public static class GameplayHud
     {
         var canvas = UIFactory.CreateCanvas("HUD");
 
-        var score = ShadowedLabel("Score", canvas, "0", 140f, bold: true, Top, new Vector2(0f, -200f), new Vector2(900f, 170f));
+        var score = ShadowedLabel("Score", canvas, "0", 130f, bold: true, Top, new Vector2(0f, -90f), new Vector2(900f, 160f));
         score.GameObject.AddComponent<ScoreLabel>();
 
-        var height = ShadowedLabel("Height", canvas, HeightLabel.TextFor(0), 64f, bold: false, Top, new Vector2(0f, -320f), new Vector2(600f, 80f));
+        var height = ShadowedLabel("Height", canvas, HeightLabel.TextFor(0), 60f, bold: false, Top, new Vector2(0f, -240f), new Vector2(600f, 76f));
         height.GameObject.AddComponent<HeightLabel>();
 
-        var combo = UIFactory.Create("Combo", canvas).Place(Middle, new Vector2(0f, 430f), new Vector2(700f, 160f));
+        // Right of the score, clear of a six-digit one.
+        var combo = UIFactory.Create("Combo", canvas).Place(Top, new Vector2(375f, -100f), new Vector2(280f, 140f));
         var comboGroup = combo.Add<CanvasGroup>();
-        var comboLabel = ShadowedLabel("Multiplier", combo, "", 130f, bold: true, Middle, Vector2.Zero, new Vector2(700f, 160f));
+        var comboLabel = ShadowedLabel("Multiplier", combo, "", 96f, bold: true, Middle, Vector2.Zero, new Vector2(280f, 140f));
         comboLabel.Color = ComboColour;
         combo.Add<ComboCounter>().Bind(comboLabel, comboGroup);
 
-        var result = UIFactory.Create("LandingResult", canvas).Place(Middle, new Vector2(0f, 200f), new Vector2(900f, 260f));
+        // From 310 to 510 px below the top edge; the score from 90 to 250, the height to 316.
+        var result = UIFactory.Create("LandingResult", canvas).Place(Top, new Vector2(0f, -310f), new Vector2(900f, 200f));
         result.Add<CanvasGroup>().Alpha = 0f;
         var splash = UIFactory.Create("Splash", result).Place(Middle, new Vector2(0f, 40f), new Vector2(10f, 10f));
         Splash(splash.Add<ParticleEmitter>());
-        var grade = ShadowedLabel("Grade", result, "", 110f, bold: true, Top, new Vector2(0f, -70f), new Vector2(900f, 140f));
-        var points = ShadowedLabel("Points", result, "", 76f, bold: true, Top, new Vector2(0f, -195f), new Vector2(900f, 100f));
+        var grade = ShadowedLabel("Grade", result, "", 100f, bold: true, Top, Vector2.Zero, new Vector2(900f, 124f));
+        var points = ShadowedLabel("Points", result, "", 68f, bold: true, Top, new Vector2(0f, -112f), new Vector2(900f, 86f));
         result.Add<LandingResultIndicator>().Bind(grade, points, splash.GameObject);
 
         return canvas;
@@ -55,7 +62,7 @@ public static class GameplayHud
         return label;
     }
 
-    /// <summary>A burst of stars thrown up and out around the grade, falling as they fade.</summary>
+    /// <summary>A ring of stars thrown out around the grade, falling as they fade; small at first so the fresh burst does not hide the text.</summary>
     private static void Splash(ParticleEmitter emitter)
     {
         emitter.Sprite = Runtime.Current.Sprites.Get("particle_star");
@@ -63,14 +70,14 @@ public static class GameplayHud
         emitter.UseUnscaledTime = true;
         emitter.LifetimeMin = 0.7f;
         emitter.LifetimeMax = 1.2f;
-        emitter.SpeedMin = 350f;
-        emitter.SpeedMax = 850f;
+        emitter.SpeedMin = 300f;
+        emitter.SpeedMax = 700f;
         emitter.Direction = 90f;
-        emitter.Spread = 220f;
-        emitter.ShapeRadius = 60f;
+        emitter.Spread = 360f;
+        emitter.ShapeRadius = 160f;
         emitter.Gravity = new Vector2(0f, -1500f);
-        emitter.StartSize = 120f;
-        emitter.EndSize = 40f;
+        emitter.StartSize = 80f;
+        emitter.EndSize = 36f;
         emitter.SizeVariation = 0.3f;
         emitter.StartColor = new Color(1f, 0.88f, 0.25f);
         emitter.EndColor = new Color(1f, 0.55f, 0.15f, 0f);

@@ -102,5 +102,6 @@ public static class GameplayScene
 
         go.AddComponent<Stickman>().Bind(body, normal, flipped);
         go.AddComponent<StickmanFooting>().Bind(trigger, normal);
+        go.AddComponent<StickmanSlump>().Bind(trigger, normal, flipped);
     }
 }
