@@ -31,7 +31,7 @@ public sealed class WindowRunTests : IDisposable
         ]);
 
         var result = GameProcess.Run(
-            ["--data-dir", _run.Data, "--size", "600x900", "--script", _run.Script,
+            ["--data-dir", _run.Data, "--scene", "engine-demo", "--size", "600x900", "--script", _run.Script,
              "--screenshot-dir", _run.Shots, "--screenshot-at", "1.2,2.5", "--quit-after", "3.8"],
             _run.WindowEnvironment(_display.Require()), Timeout);
 
@@ -99,7 +99,7 @@ public sealed class WindowRunTests : IDisposable
         File.WriteAllLines(_run.Script, ["0.60 tap 0.5 0.88", "1.20 tap 0.5 0.88"]);
 
         var result = GameProcess.Run(
-            ["--data-dir", _run.Data, "--script", _run.Script, "--screenshot-dir", _run.Shots, "--screenshot-at", "1.5", "--quit-after", "2"],
+            ["--data-dir", _run.Data, "--scene", "engine-demo", "--script", _run.Script, "--screenshot-dir", _run.Shots, "--screenshot-at", "1.5", "--quit-after", "2"],
             _run.WindowEnvironment(_display.Require()), Timeout, copy);
 
         Assert.True(result.ExitCode == 0, result.ToString());
@@ -125,7 +125,8 @@ public sealed class WindowRunTests : IDisposable
         if (damage == "deleted") File.Delete(config);
         else File.WriteAllText(config, File.ReadAllText(config)[..200]);
 
-        var result = GameProcess.Run(["--data-dir", _run.Data, "--scene", "gameplay", "--quit-after", "5"],
+        // A plain start, as a player's: the game's first scene reads the configuration.
+        var result = GameProcess.Run(["--data-dir", _run.Data, "--quit-after", "5"],
             _run.WindowEnvironment(_display.Require()), Timeout, copy);
 
         Assert.True(result.ExitCode == 3, result.ToString());
