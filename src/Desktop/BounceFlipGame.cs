@@ -82,6 +82,8 @@ internal sealed class BounceFlipGame : Game
             _graphics.ApplyChanges();
         }
         _renderer = new SceneRenderer(GraphicsDevice, _engine);
+        var (minWidth, minHeight) = WindowLimits.Minimum;
+        SdlWindowState.SetMinimumSize(Window.Handle, minWidth, minHeight);
         RefreshArea(force: true);
         _engine.Log.Info(string.Create(CultureInfo.InvariantCulture,
             $"Window {_windowWidth}x{_windowHeight}{(_graphics.IsFullScreen ? " (fullscreen)" : "")}, game area {_area.Width}x{_area.Height} at ({_area.X},{_area.Y}), {GraphicsAdapter.DefaultAdapter.Description}"));
@@ -169,6 +171,7 @@ internal sealed class BounceFlipGame : Game
         var pp = GraphicsDevice.PresentationParameters;
         int width = pp.BackBufferWidth, height = pp.BackBufferHeight;
         if (!force && width == _windowWidth && height == _windowHeight) return;
+        if (!_graphics.IsFullScreen) KeepMinimumSize(ref width, ref height);
         _windowWidth = width;
         _windowHeight = height;
         _area = Letterbox.Fit(width, height, HostOptions.ReferenceWidth, HostOptions.ReferenceHeight);
@@ -176,6 +179,21 @@ internal sealed class BounceFlipGame : Game
         _input.WindowWidth = width;
         _input.WindowHeight = height;
         _engine.Input.SetScreenSize(_area.Width, _area.Height);
+    }
+
+    // The window manager normally refuses to go smaller (the minimum is set on the window); where it does not, the
+    // window is put back to the smallest size at which the text can still be read.
+    private void KeepMinimumSize(ref int width, ref int height)
+    {
+        var (minWidth, minHeight) = WindowLimits.Minimum;
+        if (width >= minWidth && height >= minHeight) return;
+        _engine.Log.Info(string.Create(CultureInfo.InvariantCulture, $"Window resized to {width}x{height}, under the smallest readable size {minWidth}x{minHeight}: kept at least that size."));
+        _graphics.PreferredBackBufferWidth = Math.Max(width, minWidth);
+        _graphics.PreferredBackBufferHeight = Math.Max(height, minHeight);
+        _graphics.ApplyChanges();
+        var pp = GraphicsDevice.PresentationParameters;
+        width = pp.BackBufferWidth;
+        height = pp.BackBufferHeight;
     }
 
     private void ToggleFullscreen()

@@ -84,6 +84,9 @@ internal static class CommandLineInterface
         {
             if (!TryParseSize(wxh, out var w, out var h))
                 return (null, $"--size: '{wxh}' is not a window size; write it as WIDTHxHEIGHT, for example 540x960 (each 100 to 16384).");
+            var (minW, minH) = WindowLimits.Minimum;
+            if (w < minW || h < minH)
+                return (null, $"--size: {w}x{h} is too small for the game's text to be read; the smallest window is {minW}x{minH}.");
             options = options with { WindowWidth = w, WindowHeight = h };
         }
 
