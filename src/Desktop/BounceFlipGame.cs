@@ -21,6 +21,7 @@ internal sealed class BounceFlipGame : Game
     private readonly string _firstScene;
     private readonly GraphicsDeviceManager _graphics;
     private readonly DesktopInput _input;
+    private readonly DebugOverlay _overlay;
     private readonly ScriptPlayer? _script;
     private readonly ScreenshotTaker? _screenshots;
     private readonly Action _drawFrame;
@@ -60,7 +61,8 @@ internal sealed class BounceFlipGame : Game
         Window.AllowUserResizing = true;
         Content.RootDirectory = engine.Resources.Root;
 
-        _input = new DesktopInput(engine.Input, engine.UI, ToggleFullscreen);
+        _overlay = new DebugOverlay(engine);
+        _input = new DesktopInput(engine.Input, engine.UI, ToggleFullscreen, _overlay.Toggle);
         Window.TextInput += (_, e) => _input.OnTextInput(e.Character, e.Key);
         Activated += (_, _) => SetFocused(true);
         Deactivated += (_, _) => SetFocused(false);
@@ -131,6 +133,7 @@ internal sealed class BounceFlipGame : Game
         GraphicsDevice.Viewport = new Viewport(_area.X, _area.Y, _area.Width, _area.Height);
         _renderer?.Draw(_area.Width, _area.Height, new Point(_area.X, _area.Y));
         GraphicsDevice.Viewport = new Viewport(0, 0, _windowWidth, _windowHeight);
+        if (_renderer is not null) _overlay.Draw(_renderer.Batch, _renderer.Fonts, _windowWidth, _windowHeight, _renderer.DrawCalls);
     }
 
     // Called once the first frame has been presented (it is presented after Draw returns).
