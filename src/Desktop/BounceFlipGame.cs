@@ -21,6 +21,7 @@ internal sealed class BounceFlipGame : Game
     private readonly string _firstScene;
     private readonly GraphicsDeviceManager _graphics;
     private readonly DesktopInput _input;
+    private readonly DebugOverlay _overlay;
     private readonly ScriptPlayer? _script;
     private readonly ScreenshotTaker? _screenshots;
     private readonly Action _drawFrame;
@@ -60,7 +61,8 @@ internal sealed class BounceFlipGame : Game
         Window.AllowUserResizing = true;
         Content.RootDirectory = engine.Resources.Root;
 
-        _input = new DesktopInput(engine.Input, engine.UI, ToggleFullscreen);
+        _overlay = new DebugOverlay(engine);
+        _input = new DesktopInput(engine.Input, engine.UI, ToggleFullscreen, _overlay.Toggle);
         Window.TextInput += (_, e) => _input.OnTextInput(e.Character, e.Key);
         Activated += (_, _) => SetFocused(true);
         Deactivated += (_, _) => SetFocused(false);
@@ -82,6 +84,8 @@ internal sealed class BounceFlipGame : Game
             _graphics.ApplyChanges();
         }
         _renderer = new SceneRenderer(GraphicsDevice, _engine);
+        var (minWidth, minHeight) = WindowLimits.Minimum;
+        SdlWindowState.SetMinimumSize(Window.Handle, minWidth, minHeight);
         RefreshArea(force: true);
         _engine.Log.Info(string.Create(CultureInfo.InvariantCulture,
             $"Window {_windowWidth}x{_windowHeight}{(_graphics.IsFullScreen ? " (fullscreen)" : "")}, game area {_area.Width}x{_area.Height} at ({_area.X},{_area.Y}), {GraphicsAdapter.DefaultAdapter.Description}"));
@@ -129,6 +133,7 @@ internal sealed class BounceFlipGame : Game
         GraphicsDevice.Viewport = new Viewport(_area.X, _area.Y, _area.Width, _area.Height);
         _renderer?.Draw(_area.Width, _area.Height, new Point(_area.X, _area.Y));
         GraphicsDevice.Viewport = new Viewport(0, 0, _windowWidth, _windowHeight);
+        if (_renderer is not null) _overlay.Draw(_renderer.Batch, _renderer.Fonts, _windowWidth, _windowHeight, _renderer.DrawCalls);
     }
 
     // Called once the first frame has been presented (it is presented after Draw returns).
@@ -169,6 +174,7 @@ internal sealed class BounceFlipGame : Game
         var pp = GraphicsDevice.PresentationParameters;
         int width = pp.BackBufferWidth, height = pp.BackBufferHeight;
         if (!force && width == _windowWidth && height == _windowHeight) return;
+        if (!_graphics.IsFullScreen) KeepMinimumSize(ref width, ref height);
         _windowWidth = width;
         _windowHeight = height;
         _area = Letterbox.Fit(width, height, HostOptions.ReferenceWidth, HostOptions.ReferenceHeight);
@@ -176,6 +182,21 @@ internal sealed class BounceFlipGame : Game
         _input.WindowWidth = width;
         _input.WindowHeight = height;
         _engine.Input.SetScreenSize(_area.Width, _area.Height);
+    }
+
+    // The window manager normally refuses to go smaller (the minimum is set on the window); where it does not, the
+    // window is put back to the smallest size at which the text can still be read.
+    private void KeepMinimumSize(ref int width, ref int height)
+    {
+        var (minWidth, minHeight) = WindowLimits.Minimum;
+        if (width >= minWidth && height >= minHeight) return;
+        _engine.Log.Info(string.Create(CultureInfo.InvariantCulture, $"Window resized to {width}x{height}, under the smallest readable size {minWidth}x{minHeight}: kept at least that size."));
+        _graphics.PreferredBackBufferWidth = Math.Max(width, minWidth);
+        _graphics.PreferredBackBufferHeight = Math.Max(height, minHeight);
+        _graphics.ApplyChanges();
+        var pp = GraphicsDevice.PresentationParameters;
+        width = pp.BackBufferWidth;
+        height = pp.BackBufferHeight;
     }
 
     private void ToggleFullscreen()

@@ -14,7 +14,7 @@ internal static class CommandLineInterface
     {
         var dataDir = new Option<string>("--data-dir") { Description = "Folder for the saved game, preferences and log (default: the XDG data folder, BounceFlip).", HelpName = "DIR" };
         var language = new Option<string>("--language") { Description = "Language to use instead of the system's, for example English, Polish, Russian.", HelpName = "NAME" };
-        var scene = new Option<string>("--scene") { Description = "Start straight in this registered scene (for development), for example engine-demo.", HelpName = "NAME" };
+        var scene = new Option<string>("--scene") { Description = "Start straight in this registered scene (for development): gameplay (the default) or engine-demo, the host's test scene.", HelpName = "NAME" };
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in fullscreen (F11 or Alt+Enter toggles it)." };
         var size = new Option<string>("--size") { Description = $"Window size in pixels (default {HostOptions.DefaultWindowWidth}x{HostOptions.DefaultWindowHeight}).", HelpName = "WxH" };
         var script = new Option<string>("--script") { Description = "Play a file of timed input events (see the README for the format).", HelpName = "FILE" };
@@ -84,6 +84,9 @@ internal static class CommandLineInterface
         {
             if (!TryParseSize(wxh, out var w, out var h))
                 return (null, $"--size: '{wxh}' is not a window size; write it as WIDTHxHEIGHT, for example 540x960 (each 100 to 16384).");
+            var (minW, minH) = WindowLimits.Minimum;
+            if (w < minW || h < minH)
+                return (null, $"--size: {w}x{h} is too small for the game's text to be read; the smallest window is {minW}x{minH}.");
             options = options with { WindowWidth = w, WindowHeight = h };
         }
 

@@ -22,12 +22,25 @@ internal static class CrashReport
                 Directory.CreateDirectory(dataDirectory);
                 File.AppendAllText(path, $"[Error] {report}{Environment.NewLine}");
             }
-            stderr.WriteLine($"Bounce Flip crashed: {e?.Message}. The report is in {path}.");
+            stderr.WriteLine($"{Headline(e)} The report is in {path}.");
         }
         catch (Exception writeFailure) when (writeFailure is IOException or UnauthorizedAccessException)
         {
             stderr.WriteLine($"Bounce Flip crashed and the report could not be saved to {path} ({writeFailure.Message}):");
             stderr.WriteLine(report);
         }
+    }
+
+    // One line on the console: a fatal fault (a broken shipped file) is named as what it is, not as a crash.
+    internal static string Headline(Exception? e)
+    {
+        var message = OneLine(e?.Message ?? "unknown error");
+        return e is FatalGameException ? $"Bounce Flip cannot run: {message}" : $"Bounce Flip crashed: {message}";
+    }
+
+    private static string OneLine(string message)
+    {
+        message = string.Join(' ', message.Split(['\r', '\n'], StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
+        return message.Length == 0 ? "unknown error." : message.EndsWith('.') ? message : message + ".";
     }
 }

@@ -50,7 +50,7 @@ internal static class DesktopApp
                 }
                 first = scene;
             }
-            GameEntry.Prepare(engine, options);
+            GameEntry.Prepare(engine, options, first);
 
             using (var game = new BounceFlipGame(engine, options, first))
             {

@@ -26,9 +26,11 @@ internal sealed class DesktopInput
     private readonly UISystem _ui;
     private readonly PointerArbiter _pointer;
     private readonly Action _toggleFullscreen;
+    private readonly Action _toggleOverlay;
     private readonly HashSet<XnaKeys> _scriptKeys = new();
     private readonly List<(XnaKeys Key, int Frame)> _scriptKeyPulses = new();
     private bool _f11Was;
+    private bool _f3Was;
     private bool _enterWas;
     private MouseState _mouse;
     private bool _padA;
@@ -39,8 +41,9 @@ internal sealed class DesktopInput
     private int _touchId = -1;
     private (int Frame, bool Pending) _scriptTapRelease;
 
-    public DesktopInput(InputState input, UISystem ui, Action toggleFullscreen)
+    public DesktopInput(InputState input, UISystem ui, Action toggleFullscreen, Action toggleOverlay)
     {
+        _toggleOverlay = toggleOverlay;
         _input = input;
         _ui = ui;
         _pointer = new PointerArbiter(input);
@@ -197,6 +200,9 @@ internal sealed class DesktopInput
         var enter = Down(k, XnaKeys.Enter);
         if ((f11 && !_f11Was) || (enter && !_enterWas && AltHeld(k))) _toggleFullscreen();
         _f11Was = f11;
+        var f3 = Down(k, XnaKeys.F3);
+        if (f3 && !_f3Was) _toggleOverlay();
+        _f3Was = f3;
         _enterWas = enter;
 
         // A and D are letters while a text box is being edited, and the arrows move its caret.

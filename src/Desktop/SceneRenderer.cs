@@ -36,6 +36,11 @@ internal sealed class SceneRenderer : IDisposable
         engine.UI.TextMeasurer = new FontTextMeasurer(_regular);
     }
 
+    /// <summary>The batch and the regular font, for the host's own drawing over the game (the debug overlay).</summary>
+    public QuadBatch Batch => _batch;
+
+    public FontLibrary Fonts => _regular;
+
     /// <summary>Draw calls of the last frame (for the benchmark and the debug overlay).</summary>
     public int DrawCalls => _batch.DrawCalls;
 

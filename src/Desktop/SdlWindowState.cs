@@ -2,7 +2,7 @@ using System.Runtime.InteropServices;
 
 namespace BounceFlip.Desktop;
 
-/// <summary>Asks SDL (which MonoGame has already loaded) whether the window is minimised; MonoGame does not say.</summary>
+/// <summary>Asks SDL (which MonoGame has already loaded) what MonoGame does not: whether the window is minimised, and to keep a minimum size.</summary>
 internal static partial class SdlWindowState
 {
     private const uint WindowMinimized = 0x00000040;
@@ -23,6 +23,25 @@ internal static partial class SdlWindowState
         }
     }
 
+    /// <summary>Asks the window manager to keep the window at least this big; false when SDL cannot be asked.</summary>
+    public static bool SetMinimumSize(IntPtr window, int width, int height)
+    {
+        if (_unavailable || window == IntPtr.Zero) return false;
+        try
+        {
+            SDL_SetWindowMinimumSize(window, width, height);
+            return true;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            _unavailable = true;
+            return false;
+        }
+    }
+
     [LibraryImport("libSDL2-2.0.so.0")]
     private static partial uint SDL_GetWindowFlags(IntPtr window);
+
+    [LibraryImport("libSDL2-2.0.so.0")]
+    private static partial void SDL_SetWindowMinimumSize(IntPtr window, int minWidth, int minHeight);
 }

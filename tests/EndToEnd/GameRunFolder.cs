@@ -37,6 +37,23 @@ public sealed class GameRunFolder : IDisposable
         ["WAYLAND_DISPLAY"] = null,
     };
 
+    /// <summary>A copy of the built game in this folder, to damage without touching the real build; returns its path.</summary>
+    public string CopyBuild()
+    {
+        var from = GameProcess.OutputDirectory;
+        var to = Path.Combine(Root, "build");
+        foreach (var dir in Directory.GetDirectories(from, "*", SearchOption.AllDirectories))
+            Directory.CreateDirectory(Path.Combine(to, Path.GetRelativePath(from, dir)));
+        Directory.CreateDirectory(to);
+        foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
+        {
+            var target = Path.Combine(to, Path.GetRelativePath(from, file));
+            File.Copy(file, target);
+            if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(target, File.GetUnixFileMode(file));
+        }
+        return to;
+    }
+
     public void Dispose()
     {
         try

@@ -5,8 +5,14 @@ public sealed class WindowFactAttribute : FactAttribute
 {
     public WindowFactAttribute()
     {
+        if (SkipReason() is { } why) Skip = why;
+    }
+
+    internal static string? SkipReason()
+    {
         var ci = string.Equals(Environment.GetEnvironmentVariable("CI"), "true", StringComparison.OrdinalIgnoreCase);
         if (!ci && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && TestDisplay.XvfbPath() is null)
-            Skip = "No DISPLAY and no Xvfb on this machine (apt-get install xvfb to run the window tests).";
+            return "No DISPLAY and no Xvfb on this machine (apt-get install xvfb to run the window tests).";
+        return null;
     }
 }

@@ -31,7 +31,7 @@ public sealed class WindowRunTests : IDisposable
         ]);
 
         var result = GameProcess.Run(
-            ["--data-dir", _run.Data, "--size", "600x900", "--script", _run.Script,
+            ["--data-dir", _run.Data, "--scene", "engine-demo", "--size", "600x900", "--script", _run.Script,
              "--screenshot-dir", _run.Shots, "--screenshot-at", "1.2,2.5", "--quit-after", "3.8"],
             _run.WindowEnvironment(_display.Require()), Timeout);
 
@@ -92,15 +92,14 @@ public sealed class WindowRunTests : IDisposable
     public void Missing_font_sound_and_picture_are_logged_once_and_the_game_runs_on()
     {
         // A copy of the build whose resources lack the font, the click and the coin picture.
-        var copy = Path.Combine(_run.Root, "build");
-        CopyDirectory(GameProcess.OutputDirectory, copy);
+        var copy = _run.CopyBuild();
         var resources = Path.Combine(copy, "Resources");
         foreach (var file in new[] { "Fonts/Comfortaa-Regular.ttf", "Fonts/Comfortaa-Bold.ttf", "Sounds/Click.wav", "Sprites/Scene/coin.png" })
             File.Delete(Path.Combine(resources, file));
         File.WriteAllLines(_run.Script, ["0.60 tap 0.5 0.88", "1.20 tap 0.5 0.88"]);
 
         var result = GameProcess.Run(
-            ["--data-dir", _run.Data, "--script", _run.Script, "--screenshot-dir", _run.Shots, "--screenshot-at", "1.5", "--quit-after", "2"],
+            ["--data-dir", _run.Data, "--scene", "engine-demo", "--script", _run.Script, "--screenshot-dir", _run.Shots, "--screenshot-at", "1.5", "--quit-after", "2"],
             _run.WindowEnvironment(_display.Require()), Timeout, copy);
 
         Assert.True(result.ExitCode == 0, result.ToString());
@@ -116,16 +115,29 @@ public sealed class WindowRunTests : IDisposable
         Assert.Empty(Recording.Bursts(_run.Recording)); // no click to play: silence
     }
 
-    private static void CopyDirectory(string from, string to)
+    [WindowTheory]
+    [InlineData("truncated", "malformed at line")]
+    [InlineData("deleted", "is missing")]
+    public void A_broken_shipped_configuration_stops_the_game_with_one_clear_line_and_the_report(string damage, string says)
     {
-        foreach (var dir in Directory.GetDirectories(from, "*", SearchOption.AllDirectories))
-            Directory.CreateDirectory(Path.Combine(to, Path.GetRelativePath(from, dir)));
-        Directory.CreateDirectory(to);
-        foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
-        {
-            var target = Path.Combine(to, Path.GetRelativePath(from, file));
-            File.Copy(file, target);
-            if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(target, File.GetUnixFileMode(file));
-        }
+        var copy = _run.CopyBuild();
+        var config = Path.Combine(copy, "Resources", "GlobalConfig.json");
+        if (damage == "deleted") File.Delete(config);
+        else File.WriteAllText(config, File.ReadAllText(config)[..200]);
+
+        // A plain start, as a player's: the game's first scene reads the configuration.
+        var result = GameProcess.Run(["--data-dir", _run.Data, "--quit-after", "5"],
+            _run.WindowEnvironment(_display.Require()), Timeout, copy);
+
+        Assert.True(result.ExitCode == 3, result.ToString());
+        var line = Assert.Single(result.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
+        Assert.StartsWith("Bounce Flip cannot run: The game configuration", line);
+        Assert.Contains(says, line);
+        Assert.Contains(config, line); // where it is wrong
+        Assert.EndsWith($"The report is in {_run.LogFile}.", line);
+        var log = _run.ReadLog();
+        Assert.Contains("[Error] Crash: Bounce Flip 0.", log);
+        Assert.Contains("GlobalConfigException: The game configuration", log);
+        Assert.Contains("at Utilities.GlobalConfigLoader.Load", log);
     }
 }
