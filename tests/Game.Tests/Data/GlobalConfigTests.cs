@@ -70,6 +70,10 @@ public sealed class GlobalConfigTests : IDisposable
     [InlineData("""{"ShopConfig":{"ShopVideoReward":1.5}}""")]
     [InlineData("""{"CustomizationsConfig":{"Characters":[{"StickType":"Unicorn"}]}}""")]
     [InlineData("""{"QuestsConfig":{"Rewards":null}}""")]
+    [InlineData("""{"CustomizationsConfig":{"Characters":[{"StickType":0},null]}}""")]
+    [InlineData("""{"CustomizationsConfig":{"Themes":[null]}}""")]
+    [InlineData("""{"ShopConfig":{"CoinPacks":[null]}}""")]
+    [InlineData("""{"QuestsConfig":{"Quests":[null]}}""")]
     public void Values_of_the_wrong_kind_are_refused(string json)
         => Assert.Throws<System.Text.Json.JsonException>(() => Read(json));
 }

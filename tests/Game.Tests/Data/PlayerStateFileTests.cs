@@ -130,6 +130,7 @@ public sealed class PlayerStateFileTests
     [InlineData("{\"Coins\":null}")]
     [InlineData("{\"PlayedGamesCount\":\"many\"}")]
     [InlineData("{\"LastSpinTime\":\"yesterday\"}")]
+    [InlineData("{\"ActiveQuests\":[{\"Objective\":3},null]}")]
     public void An_unreadable_file_is_kept_aside_and_the_backup_is_used(string broken)
     {
         using var data = new DataHost();

@@ -34,7 +34,11 @@ public sealed class PlayerStateFile
 
     /// <summary>Reads a document into a constructor-default state; throws <see cref="JsonException"/> when it is not one.</summary>
     public static PlayerState Parse(ReadOnlySpan<byte> utf8)
-        => JsonSerializer.Deserialize<PlayerState>(utf8, ModelJson.Options) ?? throw new JsonException("The document is null.");
+    {
+        var state = JsonSerializer.Deserialize<PlayerState>(utf8, ModelJson.Options) ?? throw new JsonException("The document is null.");
+        ModelJson.RefuseNullEntries(state.ActiveQuests, "$.ActiveQuests");
+        return state;
+    }
 
     /// <summary>A constructor-default state that has passed through the same reader as a stored one.</summary>
     public static PlayerState Fresh() => Parse(Serialize(new PlayerState()));

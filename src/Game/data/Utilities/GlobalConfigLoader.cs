@@ -32,7 +32,16 @@ public static class GlobalConfigLoader
     }
 
     /// <summary>Parses a configuration document; throws <see cref="JsonException"/> when it is not one.</summary>
-    public static GlobalConfig? Parse(string json) => JsonSerializer.Deserialize<GlobalConfig>(json, ModelJson.Options);
+    public static GlobalConfig? Parse(string json)
+    {
+        var config = JsonSerializer.Deserialize<GlobalConfig>(json, ModelJson.Options);
+        if (config is null) return null;
+        ModelJson.RefuseNullEntries(config.CustomizationsConfig.Characters, "$.CustomizationsConfig.Characters");
+        ModelJson.RefuseNullEntries(config.CustomizationsConfig.Themes, "$.CustomizationsConfig.Themes");
+        ModelJson.RefuseNullEntries(config.ShopConfig.CoinPacks, "$.ShopConfig.CoinPacks");
+        ModelJson.RefuseNullEntries(config.QuestsConfig.Quests, "$.QuestsConfig.Quests");
+        return config;
+    }
 
     private static GlobalConfigException Fail(Logger log, string message, Exception? inner)
     {

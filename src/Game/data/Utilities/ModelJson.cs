@@ -14,6 +14,17 @@ public static class ModelJson
 {
     public static readonly JsonSerializerOptions Options = CreateOptions();
 
+    /// <summary>
+    /// The reader lets null through inside arrays; a null where a record belongs is a value of the wrong kind,
+    /// refused like any other instead of failing later where the entry is used.
+    /// </summary>
+    public static void RefuseNullEntries<T>(IReadOnlyList<T?> list, string path) where T : class
+    {
+        ArgumentNullException.ThrowIfNull(list);
+        for (var i = 0; i < list.Count; i++)
+            if (list[i] is null) throw new JsonException($"{path}[{i}] is null where a {typeof(T).Name} belongs.");
+    }
+
     private static JsonSerializerOptions CreateOptions()
     {
         var options = new JsonSerializerOptions
