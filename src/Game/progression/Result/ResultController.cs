@@ -32,6 +32,8 @@ public sealed class ResultController : Behaviour
 
     private bool _credited;
 
+    static ResultController() => ProcessState.Register(() => _didRequestNativeRatingInSession = false);
+
     /// <summary>Whether this visit has credited the game's coins.</summary>
     public bool Credited => _credited;
 

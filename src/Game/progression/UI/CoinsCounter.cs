@@ -47,15 +47,9 @@ public sealed class CoinsCounter : Behaviour
     {
         _coins = PlayerState.Instance.Coins;
         Show(_coins.Value);
-        _coins.OnValueChanged += CoinsOnOnValueChanged;
+        _coins.Bind(this, CoinsOnOnValueChanged);
         if (_connectedTextToSubstract is not null)
             _connectedTextToSubstract.Text = Plus(ScoreManager.Instance.EarnedCoins);
-    }
-
-    protected override void OnDestroy()
-    {
-        if (_coins is not null) _coins.OnValueChanged -= CoinsOnOnValueChanged;
-        _coins = null;
     }
 
     public void CoinsOnOnValueChanged(int coins)
