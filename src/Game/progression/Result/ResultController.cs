@@ -52,7 +52,9 @@ public sealed class ResultController : Behaviour
         var game = ScoreManager.Instance;
         SoundsRepository.Play(SoundsRepository.Instance.CoinsAdded);
         if (blast && game.EarnedCoins != 0 && _coinBlast.IsAlive()) _coinBlast.Blast(game.Score.Value);
-        PlayerState.Instance.Coins.Value += game.EarnedCoins;
+        var coins = PlayerState.Instance.Coins;
+        coins.Value += game.EarnedCoins;
+        Log.Info($"Result: {game.EarnedCoins} coins credited; the balance is {coins.Value}.");
     }
 
     protected override void Start()
