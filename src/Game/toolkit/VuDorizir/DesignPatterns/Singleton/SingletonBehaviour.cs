@@ -7,7 +7,7 @@ public abstract class SingletonBehaviour<T> : Behaviour where T : Behaviour, new
 {
     private static T? _instance;
 
-    static SingletonBehaviour() => ProcessState.Register(static () => instance = null);
+    static SingletonBehaviour() => ProcessState.Register(static () => _instance = null);
 
     public static T Instance
     {
