@@ -1,8 +1,6 @@
-using BounceFlip.Engine;
 using BounceFlip.Engine.UI;
 using BounceFlip.Testing;
 using DataHolders;
-using Managers;
 using Models;
 using UI;
 

@@ -1,9 +1,7 @@
 using System.Globalization;
-using BounceFlip.Engine;
 using BounceFlip.Engine.UI;
 using CoreGameplay;
 using Managers;
-using Result;
 using UI;
 
 namespace BounceFlip.Game.Tests.Progression;
