@@ -30,7 +30,7 @@ public sealed class Runtime : IDisposable
         if (options.LogToFile) Log.OpenFile(Path.Combine(Platform.DataDirectory, LogFileName));
         Random = options.RandomSeed is { } seed ? new Random(seed) : new Random();
         Time = new TimeState();
-        Input = new InputState();
+        Input = new InputState(Time);
         Lifecycle = new Lifecycle(this);
         Scenes = new SceneSystem(this);
         Templates = new TemplateRegistry(Log);
@@ -103,9 +103,9 @@ public sealed class Runtime : IDisposable
         UI.ProcessInput();
         Lifecycle.RunStarts();
 
-        while (Time.FixedAccumulator >= TimeState.FixedStep)
+        while (Time.TryBeginFixedStep(out var stepStart, out var stepEnd))
         {
-            Time.FixedAccumulator -= TimeState.FixedStep;
+            Input.Step.Advance(stepStart, stepEnd);
             Lifecycle.RunFixedUpdate();
             Physics.Step(TimeState.FixedStep);
             Physics.DispatchContacts();
