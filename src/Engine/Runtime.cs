@@ -22,13 +22,16 @@ public sealed class Runtime : IDisposable
     {
         ArgumentNullException.ThrowIfNull(options);
         _current?.Dispose();
+        ProcessState.Clear();
         _current = this;
         Options = options;
         Clock = options.Clock;
         Log = new Logger(options.Console);
         Platform = new PlatformServices(options, Log);
         if (options.LogToFile) Log.OpenFile(Path.Combine(Platform.DataDirectory, LogFileName));
+#pragma warning disable RS0030 // the engine's own generator is the one place a seed may be left to chance
         Random = options.RandomSeed is { } seed ? new Random(seed) : new Random();
+#pragma warning restore RS0030
         Time = new TimeState();
         Input = new InputState(Time);
         Lifecycle = new Lifecycle(this);
@@ -162,6 +165,10 @@ public sealed class Runtime : IDisposable
     {
         Audio.Dispose();
         Log.Dispose();
-        if (_current == this) _current = null;
+        if (_current == this)
+        {
+            _current = null;
+            ProcessState.Clear();
+        }
     }
 }

@@ -2,7 +2,6 @@ using BounceFlip.Engine;
 using BounceFlip.Testing;
 using Enums;
 using Managers;
-using Models;
 using Utilities;
 
 namespace BounceFlip.Game.Tests.Data;
@@ -12,17 +11,9 @@ public sealed class ShippedResourcesTests : IDisposable
 {
     private readonly TestHost _host;
 
-    public ShippedResourcesTests()
-    {
-        DataHost.ResetStatics();
-        _host = new TestHost();
-    }
+    public ShippedResourcesTests() => _host = new TestHost();
 
-    public void Dispose()
-    {
-        _host.Dispose();
-        DataHost.ResetStatics();
-    }
+    public void Dispose() => _host.Dispose();
 
     [Fact]
     public void The_configuration_loads_with_an_entry_for_every_character_and_theme()

@@ -1,9 +1,7 @@
 using System.Numerics;
-using BounceFlip.Desktop;
-using BounceFlip.Engine;
 using BounceFlip.Testing;
 
-namespace BounceFlip.EndToEnd.Host;
+namespace BounceFlip.Desktop.Tests;
 
 public sealed class PointerArbiterTests
 {
