@@ -26,7 +26,7 @@ public sealed class Runtime : IDisposable
         Options = options;
         Clock = options.Clock;
         Log = new Logger(options.Console);
-        Platform = new PlatformServices(options, Log);
+        Platform = new PlatformServices(this, options, Log);
         if (options.LogToFile) Log.OpenFile(Path.Combine(Platform.DataDirectory, LogFileName));
         Random = options.RandomSeed is { } seed ? new Random(seed) : new Random();
         Time = new TimeState();
@@ -102,6 +102,7 @@ public sealed class Runtime : IDisposable
         Input.BeginFrame();
         UI.ProcessInput();
         Lifecycle.RunStarts();
+        Platform.MainThread.Drain();
 
         while (Time.FixedAccumulator >= TimeState.FixedStep)
         {
@@ -139,12 +140,29 @@ public sealed class Runtime : IDisposable
     {
         Platform.IsPaused = paused;
         Lifecycle.BroadcastApplication(pause: true, paused);
+        if (paused) FlushAnalytics();
     }
 
     public void SetApplicationFocused(bool focused)
     {
         Platform.IsFocused = focused;
         Lifecycle.BroadcastApplication(pause: false, focused);
+    }
+
+    private void FlushAnalytics()
+    {
+        foreach (var service in Platform.CreatedServices())
+        {
+            if (service is not IAnalyticsSink sink) continue;
+            try
+            {
+                sink.Flush();
+            }
+            catch (Exception e)
+            {
+                Log.Error($"Writing out the analytics log failed: {e.Message}");
+            }
+        }
     }
 
     /// <summary>Loads a scene right away, outside a frame (hosts use it for the first scene).</summary>
@@ -160,6 +178,19 @@ public sealed class Runtime : IDisposable
 
     public void Dispose()
     {
+        FlushAnalytics();
+        foreach (var service in Platform.CreatedServices())
+        {
+            if (service is not IDisposable disposable) continue;
+            try
+            {
+                disposable.Dispose();
+            }
+            catch (Exception e)
+            {
+                Log.Error($"Closing {service.GetType().Name} failed: {e.Message}");
+            }
+        }
         Audio.Dispose();
         Log.Dispose();
         if (_current == this) _current = null;
