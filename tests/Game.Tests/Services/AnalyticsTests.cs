@@ -18,7 +18,11 @@ public sealed class AnalyticsTests
 
         Assert.Equal(new Dictionary<string, string>
         {
-            ["category"] = "Backflips", ["score"] = "1234567", ["coins"] = "250", ["theme"] = "Paris", ["height"] = "2.5",
+            ["category"] = "Backflips",
+            ["score"] = "1234567",
+            ["coins"] = "250",
+            ["theme"] = "Paris",
+            ["height"] = "2.5",
         }, p.Params);
         Assert.Throws<ArgumentException>(() => p.AddParameter("score", 1));
     }
