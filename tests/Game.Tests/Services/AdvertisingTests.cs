@@ -153,7 +153,13 @@ public sealed class AdvertisingTests
 
         PlayerPrefs.DeleteKey(admanager.RewardKey);
         h.Dispatcher.rewardOfRewardedVideo();
-        Assert.Contains(h.Host.Errors, e => e.Contains("quest re-roll", StringComparison.Ordinal));
+        Assert.Contains(h.Host.Errors, e => e.Contains("quests are not set up", StringComparison.Ordinal));
+
+        var quests = QuestManager.Create();
+        var changes = 0;
+        quests.QuestsChanged += () => changes++;
+        h.Dispatcher.rewardOfRewardedVideo();
+        Assert.Equal(1, changes);
     }
 
     [Fact]

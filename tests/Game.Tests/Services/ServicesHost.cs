@@ -17,7 +17,6 @@ public sealed class ServicesHost : IDisposable
 {
     public ServicesHost(string? dataDirectory = null)
     {
-        ResetStatics();
         Host = new TestHost(new TestHostOptions { DataDirectory = dataDirectory });
         GameContent.RegisterTemplates();
         Host.LoadScene(_ => { }, "screen");
@@ -64,17 +63,5 @@ public sealed class ServicesHost : IDisposable
 
     public int LinesContaining(string text) => Lines.Count(l => l.Contains(text, StringComparison.Ordinal));
 
-    public static void ResetStatics()
-    {
-        PlayerState.Instance = null;
-        GlobalConfig.Instance = null;
-        TranslationManager.TranslationsDictionary.Clear();
-        AdsService.initialized = false;
-    }
-
-    public void Dispose()
-    {
-        Host.Dispose();
-        ResetStatics();
-    }
+    public void Dispose() => Host.Dispose();
 }

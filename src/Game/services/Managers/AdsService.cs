@@ -38,6 +38,12 @@ public sealed class AdsService : Behaviour, ISecondaryInitializationListener, IS
     private PrimaryPromotionNetwork? _primary;
     private SecondaryPromotionNetwork? _secondary;
 
+    static AdsService() => ProcessState.Register(() =>
+    {
+        instance = null;
+        initialized = false;
+    });
+
     public PrimaryPromotionNetwork Primary => _primary ??= new PrimaryPromotionNetwork(PrimarySettings, new PromotionChooser(), GameObject);
 
     public SecondaryPromotionNetwork Secondary => _secondary ??= CreateSecondary();

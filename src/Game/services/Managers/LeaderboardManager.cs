@@ -20,6 +20,8 @@ public sealed class LeaderboardManager : PersistentSingletonBehaviour<Leaderboar
     /// <summary>Raised when the player asks for the boards while signed in; the view opens on it.</summary>
     public static event Action? ShowRequested;
 
+    static LeaderboardManager() => ProcessState.Register(() => ShowRequested = null);
+
     private static ILeaderboardService Service => Runtime.Current.Platform.Leaderboards;
 
     public static bool IsAuthenticated => Service.IsAuthenticated;

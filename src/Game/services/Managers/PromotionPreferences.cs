@@ -8,6 +8,8 @@ public static class PromotionPreferences
     public const string InterstitialsKey = "PromotionsBetweenScreens";
     public const string BannersKey = "PromotionBanners";
 
+    static PromotionPreferences() => ProcessState.Register(() => BannersChanged = null);
+
     public static bool InterstitialsEnabled
     {
         get => PlayerPrefs.GetInt(InterstitialsKey, 1) != 0;

@@ -33,7 +33,13 @@ public static class RewardGrants
 
     private static bool RerollQuest()
     {
-        Log.Error("Rewarded video watched for a quest re-roll, but this build has no quest manager yet; nothing was granted.");
-        return false;
+        if (!QuestManager.HasInstance())
+        {
+            Log.Error("Rewarded video watched for a quest re-roll, but the quests are not set up; nothing was granted.");
+            return false;
+        }
+        QuestManager.Instance.RewardedReroll();
+        Log.Info("Rewarded video: one quest re-rolled.");
+        return true;
     }
 }

@@ -34,6 +34,12 @@ public sealed class admanager : Behaviour
 
     private float _lastInterstitialAt = float.NegativeInfinity;
 
+    static admanager() => ProcessState.Register(() =>
+    {
+        instance = null;
+        RewardGranted = null;
+    });
+
     /// <summary>Raised on the main thread after a watched video's reward was granted, with its reward kind.</summary>
     public static event Action<int>? RewardGranted;
 

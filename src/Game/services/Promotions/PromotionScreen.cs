@@ -25,6 +25,8 @@ public sealed class PromotionScreen : Behaviour
 
     private static PromotionScreen? _open;
 
+    static PromotionScreen() => ProcessState.Register(() => _open = null);
+
     private PromotionKind _kind;
     private Callbacks _callbacks = default!;
     private float _elapsed;
