@@ -3,7 +3,6 @@ using BounceFlip.Testing;
 using CoreGameplay;
 using DataHolders;
 using Managers;
-using Models;
 using Promotions;
 
 namespace BounceFlip.Game.Tests.Services;

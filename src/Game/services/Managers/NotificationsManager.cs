@@ -55,7 +55,7 @@ public sealed class NotificationsManager : PersistentSingletonBehaviour<Notifica
         var due = Time.Clock.GetUtcNow() + (delay < TimeSpan.Zero ? TimeSpan.Zero : delay);
         _pending.Add(new PendingNotification { Key = key, DueUtc = due, Title = title, Message = message });
         Changed();
-        Log.Info($"Notification '{key}' scheduled for {due.ToLocalTime():yyyy-MM-dd HH:mm:ss}.");
+        Log.Info($"Notification '{key}' scheduled for {TimeZoneInfo.ConvertTime(due, Time.Clock.LocalTimeZone):yyyy-MM-dd HH:mm:ss}.");
         return true;
     }
 

@@ -1,6 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
 using BounceFlip.Engine;
-using Models;
 using Promotions;
 using VuDorizir.DesignPatterns.Singleton;
 

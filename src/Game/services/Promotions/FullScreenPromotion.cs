@@ -1,5 +1,3 @@
-using BounceFlip.Engine;
-
 namespace Promotions;
 
 /// <summary>

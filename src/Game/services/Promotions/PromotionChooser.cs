@@ -1,5 +1,4 @@
 using BounceFlip.Engine;
-using Enums;
 using Models;
 
 namespace Promotions;
