@@ -13,6 +13,7 @@ public sealed class Preferences
     private readonly SortedDictionary<string, int> _values = new(StringComparer.Ordinal);
     private readonly Logger _log;
     private readonly TimeProvider _clock;
+    private bool _unsaved;
 
     internal Preferences(string dataDirectory, Logger log, TimeProvider clock)
     {
@@ -28,11 +29,14 @@ public sealed class Preferences
 
     public int GetInt(string key, int defaultValue = 0) => _values.TryGetValue(key, out var v) ? v : defaultValue;
 
-    public void SetInt(string key, int value)
+    public void SetInt(string key, int value) => TrySetInt(key, value);
+
+    /// <summary>Sets the value and says whether the file now holds it (a failed write is logged; the value stays in memory).</summary>
+    public bool TrySetInt(string key, int value)
     {
-        if (_values.TryGetValue(key, out var old) && old == value) return;
+        if (_values.TryGetValue(key, out var old) && old == value && !_unsaved) return true;
         _values[key] = value;
-        Save();
+        return Save();
     }
 
     public void DeleteKey(string key)
@@ -59,15 +63,19 @@ public sealed class Preferences
         }
     }
 
-    private void Save()
+    private bool Save()
     {
         try
         {
             AtomicFile.Write(FilePath, JsonSerializer.SerializeToUtf8Bytes(_values));
+            _unsaved = false;
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _log.Error($"Could not write preferences to {FilePath}: {e.Message}. The values stay in memory and the next change writes them again.");
+            _unsaved = true;
+            _log.Error($"Could not write preferences to {FilePath}: {LogText.Sentence(e.Message)} The values stay in memory and the next change writes them again.");
+            return false;
         }
     }
 }
