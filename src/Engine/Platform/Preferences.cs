@@ -10,6 +10,9 @@ public sealed class Preferences
 {
     public const string FileName = "preferences.json";
 
+    /// <summary>A handful of integers take a few hundred bytes; a file over this is not preferences.</summary>
+    public const long MaxFileBytes = 256 * 1024;
+
     private readonly SortedDictionary<string, int> _values = new(StringComparer.Ordinal);
     private readonly Logger _log;
     private readonly TimeProvider _clock;
@@ -49,18 +52,30 @@ public sealed class Preferences
         if (!File.Exists(FilePath)) return;
         try
         {
-            var bytes = File.ReadAllBytes(FilePath);
+            ReadOnlySpan<byte> bytes = ReadAtMost(FilePath, MaxFileBytes);
+            // A text editor may have added a byte-order mark.
+            if (bytes.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF])) bytes = bytes[3..];
             var doc = JsonSerializer.Deserialize<Dictionary<string, int>>(bytes)
                 ?? throw new JsonException("the document is null");
             foreach (var (k, v) in doc) _values[k] = v;
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException or InvalidDataException)
         {
             _values.Clear();
             var aside = AtomicFile.MoveAside(FilePath, _clock.GetUtcNow());
-            _log.Error($"Preferences file {FilePath} is unreadable ({e.Message}); starting with defaults. "
+            _log.Error($"Preferences file {FilePath} is unreadable ({LogText.Clause(e.Message)}); starting with defaults. "
                 + (aside is null ? "It could not be moved aside and is left as it is." : $"It was kept as {aside}."));
         }
+    }
+
+    // A bigger file is refused before it is parsed: reading it whole could take seconds and gigabytes.
+    private static byte[] ReadAtMost(string path, long maxBytes)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+        if (stream.Length > maxBytes) throw new InvalidDataException($"it is {stream.Length} bytes, more than the {maxBytes} preferences may have");
+        var bytes = new byte[stream.Length];
+        stream.ReadExactly(bytes);
+        return bytes;
     }
 
     private bool Save()
