@@ -17,7 +17,7 @@ public sealed class ConfigAndSavedStateManager : PersistentSingletonBehaviour<Co
     private PlayerStateFile? _file;
     private bool _stateLoaded;
 
-    /// <summary>Writes <see cref="PlayerState.Instance"/> to the file of the process-wide manager (made on demand); false when it could not (logged).</summary>
+    /// <summary>Writes <see cref="VuDorizir.DesignPatterns.Singleton{T}.Instance">PlayerState.Instance</see> to the file of the process-wide manager (made on demand); false when it could not (logged).</summary>
     public static bool SavePlayerState() => Instance.Save();
 
     public string StatePath => _statePath;
