@@ -1,4 +1,3 @@
-using BounceFlip.Engine;
 using BounceFlip.Testing;
 using Managers;
 using Models;

@@ -52,5 +52,48 @@ public sealed class LocalDateTimeConverter : JsonConverter<DateTime>
         writer.WriteStringValue(buffer[..n]);
     }
 
+    // The offset of the local time, if converting back from the instant it names gives that same local time.
+    private static TimeSpan? OffsetThatReadsBack(DateTime local, TimeZoneInfo zone)
+    {
+        var offset = zone.GetUtcOffset(local);
+        var utcTicks = local.Ticks - offset.Ticks;
+        if (utcTicks < DateTime.MinValue.Ticks || utcTicks > DateTime.MaxValue.Ticks) return null;
+        var back = utcTicks + zone.GetUtcOffset(new DateTime(utcTicks, DateTimeKind.Utc)).Ticks;
+        return back == local.Ticks ? offset : null;
+    }
+
+    private static DateTime ToLocal(DateTime utc, TimeZoneInfo zone)
+    {
+        var ticks = utc.Ticks + zone.GetUtcOffset(utc).Ticks;
+        return new DateTime(Math.Clamp(ticks, DateTime.MinValue.Ticks, DateTime.MaxValue.Ticks), DateTimeKind.Unspecified);
+    }
+
+    // "yyyy-MM-ddTHH:mm:ss[.fffffff]" then nothing, "Z", or "+hh:mm" / "-hh:mm".
+    private static bool TryParse(string text, out DateTime wallClock, out TimeSpan? offset)
+    {
+        offset = null;
+        var clock = text.AsSpan();
+        var t = clock.IndexOf('T');
+        if (clock.EndsWith("Z"))
+        {
+            offset = TimeSpan.Zero;
+            clock = clock[..^1];
+        }
+        else if (t > 0 && clock.Length > t + 6 && clock[^6] is '+' or '-' && clock[^3] == ':')
+        {
+            var sign = clock[^6] == '-' ? -1 : 1;
+            if (!int.TryParse(clock[^5..^3], NumberStyles.None, CultureInfo.InvariantCulture, out var hours)
+                || !int.TryParse(clock[^2..], NumberStyles.None, CultureInfo.InvariantCulture, out var minutes)
+                || hours > 14 || minutes > 59)
+            {
+                wallClock = default;
+                return false;
+            }
+            offset = sign * new TimeSpan(hours, minutes, 0);
+            clock = clock[..^6];
+        }
+        return DateTime.TryParseExact(clock, WallClockFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out wallClock);
+    }
+
     private static TimeZoneInfo DeviceZone() => (Runtime.IsRunning ? Runtime.Current.Clock : TimeProvider.System).LocalTimeZone;
 }

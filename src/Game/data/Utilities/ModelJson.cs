@@ -19,7 +19,7 @@ public static class ModelJson
     private static readonly byte[] ByteOrderMark = [0xEF, 0xBB, 0xBF];
 
     /// <summary>
-    /// The document as a tree ready for <see cref="JsonNode.Deserialize{TValue}(JsonNode?, JsonSerializerOptions?)"/>:
+    /// The document as a tree ready for <see cref="Deserialize{T}(JsonObject)"/>:
     /// a leading UTF-8 byte-order mark (a text editor adds one) is skipped, and wherever a key is spelled exactly as a
     /// field of <typeparamref name="T"/> it wins over keys that differ from it only in letter case (the reader alone
     /// would take whichever came last); a case variant counts only where no exact key exists.
