@@ -1,6 +1,8 @@
 using System.Globalization;
+using BounceFlip.Engine;
 using BounceFlip.Engine.UI;
 using CoreGameplay;
+using Enums;
 using Managers;
 using UI;
 
@@ -137,5 +139,23 @@ public sealed class ResultScreenTests : IDisposable
 
         _r.Host.StepSeconds(1.6f);
         Assert.Equal(doubled ? 80 : 40, _r.State.Coins.Value);
+    }
+
+    [Theory]
+    [InlineData(StickType.Regular, "leaderboard_regular_stick")]
+    [InlineData(StickType.Fat, "leaderboard_fat_stick")]
+    [InlineData(StickType.Super, "leaderboard_super_stick")]
+    [InlineData(StickType.Female, null)]
+    [InlineData(StickType.Bat, null)]
+    public void The_score_goes_to_the_board_of_the_selected_character_if_it_has_one(StickType character, string? board)
+    {
+        var boards = (RecordingLeaderboardService)_r.Host.Engine.Platform.Leaderboards;
+        boards.Authenticate(_ => { });
+        _r.Host.Step();
+        _r.State.SelectedStick.Value = character;
+
+        _r.Open(score: 5150);
+
+        Assert.Equal(board is null ? [] : new[] { (board, 5150L) }, boards.Reports);
     }
 }

@@ -2,6 +2,7 @@ using System.Collections;
 using BounceFlip.Engine;
 using BounceFlip.Engine.Routines;
 using DataHolders;
+using Enums;
 using Managers;
 using Models;
 using UI;
@@ -101,5 +102,13 @@ public sealed class ResultController : Behaviour
 
     private static void SubmitScore()
     {
+        var board = PlayerState.Instance.SelectedStick.Value switch
+        {
+            StickType.Regular => LeaderboardManager.leaderboard_regular_stick,
+            StickType.Fat => LeaderboardManager.leaderboard_fat_stick,
+            StickType.Super => LeaderboardManager.leaderboard_super_stick,
+            _ => null,
+        };
+        if (board is not null) LeaderboardManager.OnAddScoreToLeaderBorad(board, ScoreManager.Instance.Score.Value);
     }
 }
