@@ -12,5 +12,6 @@ public static class GameContent
         templates.Register(PrefabsPaths.ScreenFader, ScreenFaderTemplate.Build);
         templates.Register(PrefabsPaths.TexturesRepository, TexturesRepositoryTemplate.Build);
         templates.Register(PrefabsPaths.SoundsRepository, SoundsRepositoryTemplate.Build);
+        templates.Register(PrefabsPaths.QuestView, UI.QuestRowTemplate.Build);
     }
 }
