@@ -55,15 +55,15 @@ public sealed partial class GameplayRunTests : IDisposable
             Assert.True(picture.ColourCount(0, 300, 540, 660) > 40, $"the play at {time} s looks empty");
         }
 
-        // The fourth landing is failed on purpose: game over, and a single request of the result screen (not built yet).
+        // The fourth landing is failed on purpose: game over, and a single move on to the next screen.
         Assert.Contains("through the landing, to fail", log);
-        Assert.Single(ResultRequest().Matches(log));
+        Assert.Single(AfterGameOver().Matches(log));
         Assert.True(File.Exists(Path.Combine(_run.Data, "PlayerState.json")), "the player state was not saved on closing");
     }
 
     [GeneratedRegex(@"Autoplay: (?<what>holding[^\n]*?|let go) at (?<at>[0-9.]+) s\.")]
     private static partial Regex AutoplayLine();
 
-    [GeneratedRegex(@"Scene 'result' is not registered")]
-    private static partial Regex ResultRequest();
+    [GeneratedRegex(@"Scene '(result|menu)' loaded\.")]
+    private static partial Regex AfterGameOver();
 }

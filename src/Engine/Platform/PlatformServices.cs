@@ -34,6 +34,15 @@ public sealed class PlatformServices
 
     public bool IsPaused { get; internal set; }
 
+    /// <summary>The game asked to end; the host closes as its window's close button would.</summary>
+    public bool QuitRequested { get; private set; }
+
+    public void RequestQuit()
+    {
+        if (!QuitRequested) _log.Info("The game asked to quit.");
+        QuitRequested = true;
+    }
+
     /// <summary>Every address the game asked to open, in order (headless runs record them here).</summary>
     public IReadOnlyList<string> OpenedUrls => _openedUrls;
 
