@@ -1,7 +1,6 @@
 using System.Numerics;
 using BounceFlip.Engine;
 using BounceFlip.Engine.UI;
-using BounceFlip.Game.Tests.Gameplay;
 using BounceFlip.Testing;
 using Managers;
 using Models;
@@ -16,7 +15,6 @@ public sealed class ShellHost : IDisposable
 {
     public ShellHost(string? dataDirectory = null, SystemLanguage language = SystemLanguage.English)
     {
-        GameplayHost.ResetStatics();
         Host = new TestHost(new TestHostOptions { DataDirectory = dataDirectory, Language = language });
         GameScenes.Register(Host.Engine);
     }
@@ -80,6 +78,5 @@ public sealed class ShellHost : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        GameplayHost.ResetStatics();
     }
 }

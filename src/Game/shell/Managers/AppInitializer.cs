@@ -2,6 +2,7 @@ using BounceFlip.Engine;
 using DataHolders;
 using Enums;
 using Models;
+using Utilities;
 
 namespace Managers;
 
@@ -17,18 +18,15 @@ public sealed class AppInitializer : Behaviour
     /// <summary>The value of <see cref="_overrideLanguage"/> that means: the device's language.</summary>
     public const SystemLanguage DeviceLanguage = SystemLanguage.Unknown;
 
-    // The engine the services were made for: a new engine (a test) starts a new process as far as the game knows.
-    private static Runtime? _initializedFor;
+    private static bool _didInit;
+
+    static AppInitializer() => ProcessState.Register(static () => _didInit = false);
 
     /// <summary>Language to load; <see cref="DeviceLanguage"/> lets the device decide. Set by the scene.</summary>
     public SystemLanguage _overrideLanguage = DeviceLanguage;
 
     /// <summary>Whether this process has run the initialisation.</summary>
-    public static bool _didInit
-    {
-        get => _initializedFor is not null && ReferenceEquals(_initializedFor, Runtime.Current);
-        private set => _initializedFor = value ? Runtime.Current : null;
-    }
+    public static bool DidInit => _didInit;
 
     /// <summary>Runs the initialisation unless it already ran, outside any scene (development starts, tests).</summary>
     public static void EnsureInitialized(SystemLanguage language = DeviceLanguage)
@@ -57,7 +55,15 @@ public sealed class AppInitializer : Behaviour
         state.SessionsCount++;
         PlayerPrefsImporter.ReimportIfNeeded();
 
-        // The notification manager, the quest manager and the leaderboard manager are created here, in that order.
+        // The notification manager comes here, before the quests; the leaderboard manager after them.
+        try
+        {
+            QuestManager.Create();
+        }
+        catch (GlobalConfigException)
+        {
+            // Logged where it was found; the game runs on without quests.
+        }
 
         if (!state.OwnedSticks.Contains(StickType.Regular))
         {

@@ -16,6 +16,8 @@ public static class WindowsManager
     /// <summary>The open dialogs, newest last.</summary>
     public static readonly List<DialogWindow> SpawnedWindows = new();
 
+    static WindowsManager() => ProcessState.Register(SpawnedWindows.Clear);
+
     /// <summary>The newest open dialog, or null.</summary>
     public static DialogWindow? TopWindow
     {

@@ -2,7 +2,6 @@ using System.Globalization;
 using BounceFlip.Engine;
 using BounceFlip.Engine.UI;
 using Models;
-using VuDorizir.DesignPatterns;
 
 namespace Menu;
 
@@ -10,21 +9,10 @@ namespace Menu;
 public sealed class CoinBalance : Behaviour
 {
     private Label? _label;
-    private ObservableValue<int>? _coins;
 
-    protected override void Start()
-    {
-        _label = GetComponent<Label>();
-        _coins = PlayerState.Instance.Coins;
-        _coins.OnValueChanged += Show;
-        Show(_coins.Value);
-    }
+    protected override void Awake() => _label = GetComponent<Label>();
 
-    protected override void OnDestroy()
-    {
-        if (_coins is not null) _coins.OnValueChanged -= Show;
-        _coins = null;
-    }
+    protected override void Start() => PlayerState.Instance.Coins.Bind(this, Show, callNow: true);
 
     private void Show(int coins)
     {

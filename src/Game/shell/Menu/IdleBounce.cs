@@ -4,7 +4,6 @@ using BounceFlip.Engine.UI;
 using DataHolders;
 using Enums;
 using Models;
-using VuDorizir.DesignPatterns;
 
 namespace Menu;
 
@@ -25,16 +24,17 @@ public sealed class IdleBounce : Behaviour
     private Image? _image;
     private RectTransform? _rect;
     private Vector2 _rest;
-    private ObservableValue<StickType>? _stick;
 
-    protected override void Start()
+    protected override void Awake()
     {
         _image = GetComponent<Image>();
         _rect = Transform as RectTransform;
+    }
+
+    protected override void Start()
+    {
         if (_rect is not null) _rest = _rect.AnchoredPosition;
-        _stick = PlayerState.Instance.SelectedStick;
-        _stick.OnValueChanged += Show;
-        Show(_stick.Value);
+        PlayerState.Instance.SelectedStick.Bind(this, Show, callNow: true);
     }
 
     protected override void Update()
@@ -47,12 +47,6 @@ public sealed class IdleBounce : Behaviour
             var touch = phase < Contact ? 1f - phase / Contact : phase > 1f - Contact ? 1f - (1f - phase) / Contact : 0f;
             _bed.LocalScale = new Vector3(1f, 1f + (Dip - 1f) * touch, 1f);
         }
-    }
-
-    protected override void OnDestroy()
-    {
-        if (_stick is not null) _stick.OnValueChanged -= Show;
-        _stick = null;
     }
 
     private void Show(StickType type)

@@ -4,7 +4,6 @@ using CoreGameplay;
 using DataHolders;
 using Enums;
 using Models;
-using VuDorizir.DesignPatterns;
 
 namespace Menu;
 
@@ -18,21 +17,10 @@ public sealed class SelectedThemePicture : Behaviour
     public bool _skyOnly;
 
     private Image? _image;
-    private ObservableValue<Theme>? _theme;
 
-    protected override void Start()
-    {
-        _image = GetComponent<Image>();
-        _theme = PlayerState.Instance.SelectedTheme;
-        _theme.OnValueChanged += Show;
-        Show(_theme.Value);
-    }
+    protected override void Awake() => _image = GetComponent<Image>();
 
-    protected override void OnDestroy()
-    {
-        if (_theme is not null) _theme.OnValueChanged -= Show;
-        _theme = null;
-    }
+    protected override void Start() => PlayerState.Instance.SelectedTheme.Bind(this, Show, callNow: true);
 
     private void Show(Theme theme)
     {

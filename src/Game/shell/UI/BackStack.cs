@@ -12,6 +12,8 @@ public static class BackStack
 {
     private static readonly List<IBackHandler> Handlers = new();
 
+    static BackStack() => ProcessState.Register(Handlers.Clear);
+
     public static void Push(IBackHandler handler)
     {
         Handlers.Remove(handler);
