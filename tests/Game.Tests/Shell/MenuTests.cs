@@ -4,7 +4,6 @@ using Managers;
 using Menu;
 using UI;
 using UI.CommonButtons;
-using UI.Windows;
 using VuDorizir.UI;
 
 namespace BounceFlip.Game.Tests.Shell;

@@ -5,7 +5,6 @@ using CoreGameplay;
 using DataHolders;
 using Enums;
 using Managers;
-using Models;
 
 namespace BounceFlip.Game.Tests.Shell;
 

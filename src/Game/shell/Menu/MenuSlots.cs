@@ -1,5 +1,4 @@
 using System.Numerics;
-using BounceFlip.Engine;
 using BounceFlip.Engine.UI;
 using UI;
 

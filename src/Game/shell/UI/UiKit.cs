@@ -1,6 +1,5 @@
 using System.Numerics;
 using BounceFlip.Engine;
-using BounceFlip.Engine.Rendering;
 using BounceFlip.Engine.UI;
 
 namespace UI;
