@@ -33,7 +33,7 @@ public sealed class Runtime : IDisposable
         Random = options.RandomSeed is { } seed ? new Random(seed) : new Random();
 #pragma warning restore RS0030
         Time = new TimeState();
-        Input = new InputState();
+        Input = new InputState(Time);
         Lifecycle = new Lifecycle(this);
         Scenes = new SceneSystem(this);
         Templates = new TemplateRegistry(Log);
@@ -106,9 +106,9 @@ public sealed class Runtime : IDisposable
         UI.ProcessInput();
         Lifecycle.RunStarts();
 
-        while (Time.FixedAccumulator >= TimeState.FixedStep)
+        while (Time.TryBeginFixedStep(out var stepStart, out var stepEnd))
         {
-            Time.FixedAccumulator -= TimeState.FixedStep;
+            Input.Step.Advance(stepStart, stepEnd);
             Lifecycle.RunFixedUpdate();
             Physics.Step(TimeState.FixedStep);
             Physics.DispatchContacts();
