@@ -44,7 +44,6 @@ public sealed class PlatformServices
 
     public bool IsPaused { get; internal set; }
 
-<<<<<<< HEAD
     /// <summary>The game asked to end; the host closes as its window's close button would.</summary>
     public bool QuitRequested { get; private set; }
 
@@ -52,7 +51,8 @@ public sealed class PlatformServices
     {
         if (!QuitRequested) _log.Info("The game asked to quit.");
         QuitRequested = true;
-=======
+    }
+
     /// <summary>Work that platform services hand back to the main thread; drained early in every frame.</summary>
     public MainThreadQueue MainThread { get; }
 
@@ -71,7 +71,6 @@ public sealed class PlatformServices
         if (_handOff.IsValueCreated) yield return _handOff.Value;
         if (_leaderboards.IsValueCreated) yield return _leaderboards.Value;
         if (_analytics.IsValueCreated) yield return _analytics.Value;
->>>>>>> main
     }
 
     /// <summary>Every address the game asked to open, in order (headless runs record them here).</summary>
