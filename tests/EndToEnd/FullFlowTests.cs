@@ -31,13 +31,14 @@ public sealed partial class FullFlowTests : IDisposable
         new("start-up", 1.3, [], 0.9, "startup", (p, _) => Sky(p, 270, 30) ? null : "no sky behind the logo"),
         new("menu", 2.2, [], 1.7, "menu", (p, before) => Differs(p, before, "start-up")),
         new("gameplay", 3.0, ["0.20 key Enter   # Play has the focus"], 2.0, "gameplay", (p, before) => Differs(p, before, "menu")),
-        new("menu after the game", 12.0, [], 11.5, "menu", (p, _) => p.ColourCount(0, 700, 540, 260) > 30 ? null : "no lawn on the menu"),
+        new("result", 11.0, [], 10.0, "result", (p, before) => Differs(p, before, "gameplay")),
+        new("menu after the result", 2.5, ["0.10 tap 0.27 0.885   # the result screen's home button"], 2.0, "menu", (p, before) => Differs(p, before, "result")),
         new("quit dialog", 1.5, ["0.10 key Escape", "0.60 key Right"], 1.2, "menu", (p, before) => Darker(p, before)),
         new("quit", 1.0, ["0.10 key Enter"], -1, "", (_, _) => null),
     ];
 
     [WindowFact]
-    public void The_player_goes_from_the_start_up_screen_through_a_game_and_back_and_quits_from_the_menu()
+    public void The_player_goes_from_the_start_up_screen_through_a_game_and_its_result_back_to_the_menu_and_quits_there()
     {
         var script = new List<string>();
         var shots = new List<(Step Step, double At)>();

@@ -2,6 +2,7 @@ using BounceFlip.Engine;
 using CoreGameplay;
 using DataHolders;
 using Menu;
+using Result;
 using UI;
 using UI.Windows;
 
@@ -17,7 +18,7 @@ public static class GameScenes
     public const string Menu = "menu";
     public const string Gameplay = GameplayScene.Name;
     public const string Tutorial = "tutorial";
-    public const string Result = "result";
+    public const string Result = ResultScene.Name;
     public const string Shop = "shop";
 
     public static void Register(Runtime engine)
@@ -28,6 +29,7 @@ public static class GameScenes
         scenes.Register(Startup, 0, StartupScene.Build);
         scenes.Register(Menu, 1, MenuScene.Build);
         scenes.Register(Gameplay, GameplayScene.BuildIndex, BuildGameplay);
+        ResultScene.Register(scenes);
     }
 
     private static void RegisterTemplates(TemplateRegistry templates)
