@@ -86,12 +86,15 @@ public sealed class MenuTests : IDisposable
     }
 
     [Fact]
-    public void A_finished_game_goes_back_to_the_menu_while_there_is_no_result_screen()
+    public void A_finished_game_goes_on_to_the_result_screen_and_its_home_button_back_to_the_menu()
     {
         ScreenFader.LoadSceneWithFade(GameScenes.Gameplay, 0.5f);
         _shell.StepUntilScene(GameScenes.Gameplay);
         CoreGameplay.AutoPlayer.Create(seed: 1, failAfterLandings: 0);
-        _shell.StepUntilScene(GameScenes.Menu, maxSeconds: 30f);
+        _shell.StepUntilScene(GameScenes.Result, maxSeconds: 30f);
+        _shell.StepThroughFade();
+        _shell.Tap(_shell.Find<Button>("Menu"));
+        _shell.StepUntilScene(GameScenes.Menu);
         Assert.Empty(_shell.Host.Errors);
     }
 

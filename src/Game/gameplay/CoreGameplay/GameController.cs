@@ -14,7 +14,6 @@ namespace CoreGameplay;
 public sealed class GameController : Behaviour
 {
     public const string ResultScene = "result";
-    public const string MenuScene = "menu";
     public const float ResultDelay = 1f;
     public const float FadeDuration = 0.5f;
 
@@ -37,8 +36,5 @@ public sealed class GameController : Behaviour
         Tween.DelayedCall(ResultDelay, LoadResult, realTime: true);
     }
 
-    // Until the result screen is part of the game, a finished game goes back to the menu.
-    private static void LoadResult() => ScreenFader.LoadSceneWithFade(SceneIsRegistered(ResultScene) ? ResultScene : MenuScene, FadeDuration);
-
-    private static bool SceneIsRegistered(string name) => Runtime.Current.Scenes.IsRegistered(name);
+    private static void LoadResult() => ScreenFader.LoadSceneWithFade(ResultScene, FadeDuration);
 }
