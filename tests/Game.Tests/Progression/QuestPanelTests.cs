@@ -19,7 +19,7 @@ public sealed class QuestPanelTests : IDisposable
 
     public QuestPanelTests()
     {
-        GameContent.RegisterTemplates();
+        GameScenes.Register(Runtime.Current);
         GameplayServices.EnsureCreated(SystemLanguage.English);
         GlobalConfig.Instance.QuestsConfig.Rewards = [100, 200, 300];
         GlobalConfig.Instance.QuestsConfig.SecondsToQuestsReroll = 3600;

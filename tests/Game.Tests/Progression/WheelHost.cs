@@ -3,6 +3,7 @@ using BounceFlip.Engine.UI;
 using BounceFlip.Testing;
 using CoreGameplay;
 using DataHolders;
+using Managers;
 using Models;
 using UI.SpinWheel;
 
@@ -19,7 +20,7 @@ public sealed class WheelHost : IDisposable
     public WheelHost(Action<PlayerState>? before = null)
     {
         Host = new TestHost();
-        GameContent.RegisterTemplates();
+        GameScenes.Register(Runtime.Current);
         GameplayServices.EnsureCreated(SystemLanguage.English);
         GlobalConfig.Instance.MiscConfig.FreeWheelSpinRecoverySeconds = Period;
         before?.Invoke(PlayerState.Instance);

@@ -12,6 +12,5 @@ public static class GameContent
         templates.Register(PrefabsPaths.ScreenFader, ScreenFaderTemplate.Build);
         templates.Register(PrefabsPaths.TexturesRepository, TexturesRepositoryTemplate.Build);
         templates.Register(PrefabsPaths.SoundsRepository, SoundsRepositoryTemplate.Build);
-        templates.Register(PrefabsPaths.QuestView, UI.QuestRowTemplate.Build);
     }
 }

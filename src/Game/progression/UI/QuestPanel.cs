@@ -42,6 +42,14 @@ public sealed class QuestPanel : Behaviour
         StartCoroutine(Countdown());
     }
 
+    /// <summary>Redraws every row (marking its quest seen), the quests button's indicator and the countdown.</summary>
+    public void Refresh()
+    {
+        foreach (var row in GetComponentsInChildren<QuestView>()) row.Refresh();
+        EngineObject.FindObjectOfType<QuestsButton>()?.Refresh();
+        RefreshTimer();
+    }
+
     /// <summary>Shows the time left until the quests are drawn anew; empty once it has run out.</summary>
     public void RefreshTimer()
     {

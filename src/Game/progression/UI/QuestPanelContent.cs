@@ -1,6 +1,7 @@
 using System.Numerics;
 using BounceFlip.Engine;
 using BounceFlip.Engine.UI;
+using Menu;
 
 namespace UI;
 
@@ -13,6 +14,21 @@ public static class QuestPanelContent
     private const float Spacing = 28f;
 
     private static readonly Vector2 Top = new(0.5f, 1f);
+
+    /// <summary>The quest panel's card; its content is 904×1190.</summary>
+    public static readonly Vector2 PanelSize = new(1000f, 1480f);
+
+    /// <summary>The menu's quests button, with its indicator, and the quest panel it opens.</summary>
+    public static MenuPanel AddToMenu(MenuSlots slots)
+    {
+        var button = slots.AddButton("Quests", "button_quests", "IDS_QUESTS");
+        var panel = MenuPanel.Create("QuestsPanel", "IDS_QUESTS", PanelSize);
+        button.OnClick.AddListener(panel.Toggle);
+        var quests = Build(panel.Content);
+        panel.Shown += quests.Refresh;
+        button.GameObject.AddComponent<QuestsButton>()._indicator = UI.SpinWheel.WheelPanelContent.Marker(button.RectTransform);
+        return panel;
+    }
 
     public static QuestPanel Build(RectTransform content)
     {

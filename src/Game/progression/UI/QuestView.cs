@@ -23,7 +23,7 @@ public sealed class QuestView : Behaviour
     protected override void Start()
     {
         _claimButton?.OnClick.AddListener(Claim);
-        QuestManager.Instance.QuestsChanged += Refresh;
+        if (QuestManager.HasInstance()) QuestManager.Instance.QuestsChanged += Refresh;
     }
 
     protected override void OnDestroy()
@@ -65,7 +65,7 @@ public sealed class QuestView : Behaviour
 
     public void Claim()
     {
-        QuestManager.Instance.Claim(Index);
+        if (QuestManager.HasInstance()) QuestManager.Instance.Claim(Index);
         Refresh();
         EngineObject.FindObjectOfType<QuestsButton>()?.Refresh();
     }

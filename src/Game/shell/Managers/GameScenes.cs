@@ -37,6 +37,7 @@ public static class GameScenes
         GameContent.RegisterTemplates();
         templates.Register(PrefabsPaths.DialogWindow, DialogWindowTemplate.Build);
         templates.Register(PrefabsPaths.DialogWindowButton, DialogWindowButtonTemplate.Build);
+        templates.Register(PrefabsPaths.QuestView, QuestRowTemplate.Build);
     }
 
     // The game itself, with what the shell lays over it.

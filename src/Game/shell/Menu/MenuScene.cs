@@ -3,6 +3,7 @@ using BounceFlip.Engine;
 using BounceFlip.Engine.UI;
 using UI;
 using UI.CommonButtons;
+using UI.SpinWheel;
 
 namespace Menu;
 
@@ -38,7 +39,8 @@ public static class MenuScene
         var slots = MenuSlots.Create(canvas, SlotsBottom);
         // Screens reached from the menu add their round button (slots.AddButton) or button and panel
         // (slots.AddPanel) here, in this order: shop, themes, wheel, quests, leaderboards.
-        _ = slots;
+        WheelPanelContent.AddToMenu(slots);
+        QuestPanelContent.AddToMenu(slots);
     }
 
     private static void BuildStage(RectTransform canvas)

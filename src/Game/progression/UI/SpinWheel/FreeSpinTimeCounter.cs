@@ -15,12 +15,14 @@ public sealed class FreeSpinTimeCounter : Behaviour
     /// <summary>The countdown label; set by the scene.</summary>
     public Label? _counterText;
 
+    /// <summary>The scene's wheel; set by the scene, else found when the counter starts.</summary>
+    public SpinningWheel? _wheel;
+
     private readonly WaitForSecondsRealtime _second = new(1f);
-    private SpinningWheel? _wheel;
 
     protected override void Start()
     {
-        _wheel = EngineObject.FindObjectOfType<SpinningWheel>();
+        _wheel ??= EngineObject.FindObjectOfType<SpinningWheel>();
         if (_wheel is not null) _wheel.WheelSpinStarted += Refresh;
         Refresh();
         StartCoroutine(EverySecond());

@@ -13,11 +13,12 @@ public sealed class SpinButton : Behaviour, IRefreshable
     /// <summary>The video button shown instead while no spin is available; set by the scene.</summary>
     public GameObject? _spinVideo;
 
-    private SpinningWheel? _wheel;
+    /// <summary>The scene's wheel; set by the scene, else found when the control starts.</summary>
+    public SpinningWheel? _wheel;
 
     protected override void Start()
     {
-        _wheel = EngineObject.FindObjectOfType<SpinningWheel>();
+        _wheel ??= EngineObject.FindObjectOfType<SpinningWheel>();
         Refresh();
         if (_wheel is not null) _wheel.WheelSpinned += Refresh;
         admanager.RewardGranted += OnRewardGranted;

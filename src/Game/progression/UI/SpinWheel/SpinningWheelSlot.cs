@@ -1,5 +1,7 @@
 using BounceFlip.Engine;
+using Managers;
 using Models;
+using UI.Windows;
 
 namespace UI.SpinWheel;
 
@@ -31,9 +33,17 @@ public sealed class SpinningWheelSlot : Behaviour
         }
     }
 
+    /// <summary>At the end of the spin: one dialog saying what was won.</summary>
     public void SpinningWheelSlot_WheelSpinned()
     {
         if (_wheel is not null) _wheel.WheelSpinned -= SpinningWheelSlot_WheelSpinned;
+        var message = Type switch
+        {
+            SpinningWheelRewardType.Spin => TranslationManager.GetTranslation("IDS_SPIN_SPIN_REWARD"),
+            SpinningWheelRewardType.DoubleCoins => TranslationManager.GetTranslation("IDS_DOUBLE_COINS_SPIN_REWARD", Amount),
+            _ => TranslationManager.GetTranslation("IDS_COINS_SPIN_REWARD", Amount),
+        };
+        WindowsManager.CreateWindow(message, [DialogButtonInfo.GetClosingButton()]);
     }
 
     protected override void OnDestroy()

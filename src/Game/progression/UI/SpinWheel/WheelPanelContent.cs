@@ -3,6 +3,7 @@ using System.Numerics;
 using BounceFlip.Engine;
 using BounceFlip.Engine.Tweens;
 using BounceFlip.Engine.UI;
+using Menu;
 
 namespace UI.SpinWheel;
 
@@ -23,12 +24,38 @@ public static class WheelPanelContent
         (SpinningWheelRewardType.Coins, 500),
     ];
 
-    private const float WheelSize = 800f;
-    private const float RewardRadius = 255f;
-    private const float WheelTop = 110f;
+    /// <summary>The wheel panel's card; its content is 904×1270.</summary>
+    public static readonly Vector2 PanelSize = new(1000f, 1560f);
+
+    private const float WheelSize = 760f;
+    private const float RewardRadius = 240f;
+    private const float WheelTop = 70f;
 
     private static readonly Vector2 Top = new(0.5f, 1f);
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
+
+    /// <summary>The menu's wheel button, with its marker, and the wheel panel it opens.</summary>
+    public static MenuPanel AddToMenu(MenuSlots slots)
+    {
+        var button = slots.AddButton("Wheel", "button_wheel", "IDS_WHEEL");
+        var panel = MenuPanel.Create("WheelPanel", "IDS_WHEEL", PanelSize);
+        button.OnClick.AddListener(panel.Toggle);
+        var wheel = Build(panel.Content);
+        var marker = button.GameObject.AddComponent<WheelButton>();
+        marker._notificationSign = Marker(button.RectTransform);
+        marker._wheel = wheel;
+        return panel;
+    }
+
+    /// <summary>The red dot at the top right of a round menu button.</summary>
+    public static GameObject Marker(RectTransform button)
+    {
+        var dot = UIFactory.CreateImage("Marker", button, Runtime.Current.Sprites.Get("notification_dot"));
+        dot.RaycastTarget = false;
+        dot.RectTransform.Place(new Vector2(1f, 1f), new Vector2(-26f, -26f), new Vector2(64f, 64f));
+        dot.GameObject.SetActive(false);
+        return dot.GameObject;
+    }
 
     public static SpinningWheel Build(RectTransform content)
     {
@@ -121,7 +148,10 @@ public static class WheelPanelContent
         var controls = content.Add<SpinButton>();
         controls._spinFree = spin.GameObject;
         controls._spinVideo = video.GameObject;
+        controls._wheel = wheel;
         video.OnClick.AddListener(controls.OnAdButtonClicked);
-        content.Add<FreeSpinTimeCounter>()._counterText = timer;
+        var counter = content.Add<FreeSpinTimeCounter>();
+        counter._counterText = timer;
+        counter._wheel = wheel;
     }
 }
