@@ -1,5 +1,4 @@
 using System.Numerics;
-using BounceFlip.Engine;
 using BounceFlip.Engine.UI;
 using Menu;
 
@@ -39,22 +38,12 @@ public static class QuestPanelContent
         layout.ChildAlignment = TextAnchor.UpperCenter;
 
         var timer = UIFactory.CreateLabel("Timer", content, "", 48f);
-        timer.Color = new Color(1f, 1f, 1f, 0.9f);
+        timer.Color = UiStyle.DarkText;
         timer.RectTransform.Place(Top, new Vector2(0f, -(60f + 3f * QuestRowTemplate.Height + 2f * Spacing)), new Vector2(900f, 70f), pivot: Top);
 
-        var reroll = UIFactory.CreateButton("NewQuest", content, Runtime.Current.Sprites.Get("button_blue"), "", 48f);
+        var reroll = UI.SpinWheel.WheelPanelContent.VideoButton("NewQuest", content, "IDS_NEW_QUEST");
         reroll.RectTransform.Place(Top, new Vector2(0f, -(170f + 3f * QuestRowTemplate.Height + 2f * Spacing)), new Vector2(560f, 150f), pivot: Top);
-        var icon = UIFactory.CreateImage("Video", reroll.RectTransform, Runtime.Current.Sprites.Get("icon_video"));
-        icon.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(85f, 6f), new Vector2(88f, 88f));
-        var label = reroll.GetComponentInChildren<Label>()!;
-        label.Bold = true;
-        label.BestFit = true;
-        label.MinFontSize = 28f;
-        label.MaxFontSize = 48f;
-        label.RectTransform.Stretch(150f, 16f, 30f, 16f);
-        label.GameObject.AddComponent<TranslatedText>()._key = "IDS_NEW_QUEST";
         reroll.GameObject.AddComponent<QuestRerollButton>();
-        reroll.GameObject.AddComponent<SoundClick>();
 
         var panel = content.Add<QuestPanel>();
         panel._questsContainer = rows;

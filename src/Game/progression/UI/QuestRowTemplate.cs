@@ -73,16 +73,8 @@ public static class QuestRowTemplate
         amount.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(-14f, -16f), new Vector2(140f, 80f), pivot: new Vector2(0f, 1f));
         view._reward = amount;
 
-        var claim = UIFactory.CreateButton("Claim", group, sprites.Get("button_green"), "", 44f);
+        var claim = UiKit.TextButton("Claim", group, "IDS_CLAIM", UiStyle.PrimaryButton, UiStyle.SmallButtonTextSize);
         claim.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0f, 14f), new Vector2(220f, 100f));
-        var label = claim.GetComponentInChildren<Label>()!;
-        label.Bold = true;
-        label.BestFit = true;
-        label.MinFontSize = 26f;
-        label.MaxFontSize = 44f;
-        label.RectTransform.Stretch(16f, 8f, 16f, 8f);
-        label.GameObject.AddComponent<TranslatedText>()._key = "IDS_CLAIM";
-        claim.GameObject.AddComponent<SoundClick>();
         view._claimButton = claim;
         return group.GameObject;
     }

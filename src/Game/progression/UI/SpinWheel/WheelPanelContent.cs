@@ -113,13 +113,9 @@ public static class WheelPanelContent
         var sprites = Runtime.Current.Sprites;
         var below = WheelTop + WheelSize + 70f;
 
-        var spin = UIFactory.CreateButton("Spin", content, sprites.Get("button_green"), "", 64f);
+        var spin = UiKit.TextButton("Spin", content, "IDS_SPIN_WHEEL");
         spin.RectTransform.Place(Top, new Vector2(0f, -below), new Vector2(560f, 160f), pivot: Top);
-        var spinLabel = spin.GetComponentInChildren<Label>()!;
-        spinLabel.Bold = true;
-        spinLabel.GameObject.AddComponent<TranslatedText>()._key = "IDS_SPIN_WHEEL";
         spin.OnClick.AddListener(wheel.PerformSpin);
-        spin.GameObject.AddComponent<SoundClick>();
         var banked = UIFactory.CreateImage("Banked", spin.RectTransform, sprites.Get("notification_dot"));
         banked.RaycastTarget = false;
         banked.RectTransform.Place(new Vector2(1f, 1f), new Vector2(-20f, -20f), new Vector2(84f, 84f));
@@ -128,21 +124,11 @@ public static class WheelPanelContent
         count.RectTransform.Stretch();
         banked.GameObject.AddComponent<BankedSpinsBadge>()._count = count;
 
-        var video = UIFactory.CreateButton("SpinVideo", content, sprites.Get("button_blue"), "", 52f);
+        var video = VideoButton("SpinVideo", content, "IDS_FREE_SPIN");
         video.RectTransform.Place(Top, new Vector2(0f, -below), new Vector2(560f, 160f), pivot: Top);
-        var icon = UIFactory.CreateImage("Video", video.RectTransform, sprites.Get("icon_video"));
-        icon.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(85f, 6f), new Vector2(88f, 88f));
-        var videoLabel = video.GetComponentInChildren<Label>()!;
-        videoLabel.Bold = true;
-        videoLabel.BestFit = true;
-        videoLabel.MinFontSize = 28f;
-        videoLabel.MaxFontSize = 52f;
-        videoLabel.RectTransform.Stretch(150f, 16f, 30f, 16f);
-        videoLabel.GameObject.AddComponent<TranslatedText>()._key = "IDS_FREE_SPIN";
-        video.GameObject.AddComponent<SoundClick>();
 
         var timer = UIFactory.CreateLabel("Timer", content, "", 48f);
-        timer.Color = new Color(1f, 1f, 1f, 0.9f);
+        timer.Color = UiStyle.DarkText;
         timer.RectTransform.Place(Top, new Vector2(0f, -(below + 185f)), new Vector2(900f, 70f), pivot: Top);
 
         var controls = content.Add<SpinButton>();
@@ -153,5 +139,16 @@ public static class WheelPanelContent
         var counter = content.Add<FreeSpinTimeCounter>();
         counter._counterText = timer;
         counter._wheel = wheel;
+    }
+
+    /// <summary>A blue button with the video icon before its translated label: the offer of a rewarded video.</summary>
+    public static Button VideoButton(string name, RectTransform parent, string key)
+    {
+        var button = UiKit.TextButton(name, parent, key, UiStyle.SecondaryButton, UiStyle.SmallButtonTextSize + 8f);
+        var icon = UIFactory.CreateImage("Video", button.RectTransform, Runtime.Current.Sprites.Get("icon_video"));
+        icon.RaycastTarget = false;
+        icon.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(85f, 4f), new Vector2(88f, 88f));
+        button.GetComponentInChildren<Label>(includeInactive: true)!.RectTransform.Stretch(150f, 18f, 28f, 12f);
+        return button;
     }
 }
