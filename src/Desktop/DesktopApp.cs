@@ -1,4 +1,5 @@
 using System.Reflection;
+using BounceFlip.Desktop.Platform;
 using BounceFlip.Engine;
 using Microsoft.Xna.Framework.Graphics;
 
@@ -35,6 +36,10 @@ internal static class DesktopApp
                 Audio = audio,
                 Console = stdout,
                 LogToFile = true,
+                Notifications = DesktopServices.Notifications,
+                NotificationHandOff = DesktopServices.NotificationHandOff,
+                Leaderboards = DesktopServices.Leaderboards,
+                Analytics = DesktopServices.Analytics,
             });
             engine.Log.Info($"Bounce Flip {Version} starting (data directory {engine.Platform.DataDirectory}).");
 
