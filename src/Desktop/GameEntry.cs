@@ -15,6 +15,7 @@ internal static class GameEntry
     {
         GameContent.RegisterTemplates();
         GameplayScene.Register(engine.Scenes);
+        Result.ResultScene.Register(engine.Scenes);
         return GameplayScene.Name;
     }
 
