@@ -3,7 +3,6 @@ using BounceFlip.Engine.Audio;
 using BounceFlip.Engine.UI;
 using BounceFlip.Testing;
 using CoreGameplay;
-using DataHolders;
 using Managers;
 using Models;
 using Result;
