@@ -17,6 +17,7 @@ internal sealed class BounceFlipGame : Game
     private const double StallSeconds = 0.25;
 
     private readonly Runtime _engine;
+    private readonly CloseRequests _closeRequests;
     private readonly HostOptions _options;
     private readonly string _firstScene;
     private readonly GraphicsDeviceManager _graphics;
@@ -38,8 +39,9 @@ internal sealed class BounceFlipGame : Game
     private string? _exitReason;
     private Point _windowedSize;
 
-    public BounceFlipGame(Runtime engine, HostOptions options, string firstScene)
+    public BounceFlipGame(Runtime engine, HostOptions options, string firstScene, CloseRequests closeRequests)
     {
+        _closeRequests = closeRequests;
         _engine = engine;
         _options = options;
         _firstScene = firstScene;
@@ -94,6 +96,12 @@ internal sealed class BounceFlipGame : Game
 
     protected override void Update(GameTime gameTime)
     {
+        if (_closeRequests.Reason is { } signal && !_closing)
+        {
+            _exitReason = signal;
+            Exit();
+            return;
+        }
         if (_lastFrameTicks < 0) ResetElapsedTime(); // start-up took long: no catch-up updates for it
         if (_framesPresented == 1) ReportStartup();
         FollowFrameRate();

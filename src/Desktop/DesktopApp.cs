@@ -9,6 +9,7 @@ internal static class DesktopApp
 {
     public const int NoDisplay = 1;
     public const int Crashed = 3;
+    public const int AlreadyRunning = 4;
 
     public static string Version { get; } =
         typeof(DesktopApp).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "unknown";
@@ -22,6 +23,13 @@ internal static class DesktopApp
         }
 
         var dataDir = options.DataDirectory ?? PlatformServices.DefaultDataDirectory();
+        using var closeRequests = new CloseRequests();
+        using var folderLock = DataFolderLock.TryTake(dataDir, out var lockProblem);
+        if (folderLock is null && lockProblem.Length == 0)
+        {
+            stderr.WriteLine($"Bounce Flip is already running with the data folder {dataDir}; switch to that window, or start this one with --data-dir DIR.");
+            return AlreadyRunning;
+        }
         Runtime? engine = null;
         UnhandledExceptionEventHandler onCrash = (_, e) => CrashReport.Write(engine, dataDir, e.ExceptionObject as Exception, stderr);
         AppDomain.CurrentDomain.UnhandledException += onCrash;
@@ -37,6 +45,8 @@ internal static class DesktopApp
                 LogToFile = true,
             });
             engine.Log.Info($"Bounce Flip {Version} starting (data directory {engine.Platform.DataDirectory}).");
+            // Without the lock (a read-only folder) the game still runs; its saves report their own failures.
+            if (lockProblem.Length > 0) engine.Log.Warning($"The data folder could not be locked against a second copy of the game: {LogText.Sentence(lockProblem)}");
 
             EngineDemoScene.Register(engine);
             var first = GameEntry.Setup(engine);
@@ -52,7 +62,7 @@ internal static class DesktopApp
             }
             GameEntry.Prepare(engine, options, first);
 
-            using (var game = new BounceFlipGame(engine, options, first))
+            using (var game = new BounceFlipGame(engine, options, first, closeRequests))
             {
                 game.Run();
             }
