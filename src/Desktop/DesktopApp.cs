@@ -35,7 +35,10 @@ internal static class DesktopApp
         AppDomain.CurrentDomain.UnhandledException += onCrash;
         try
         {
-            var audio = MonoGameAudioDevice.TryOpen();
+            // The sound library prints its own complaints (eight ALSA lines without a sound card) straight to the
+            // terminal; they are kept for the log file instead, at debug level.
+            MonoGameAudioDevice? audio = null;
+            var audioNoise = NativeStderr.Capture(() => audio = MonoGameAudioDevice.TryOpen());
             engine = new Runtime(new EngineOptions
             {
                 DataDirectory = dataDir,
@@ -45,6 +48,8 @@ internal static class DesktopApp
                 LogToFile = true,
             });
             engine.Log.Info($"Bounce Flip {Version} starting (data directory {engine.Platform.DataDirectory}).");
+            foreach (var line in audioNoise.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+                engine.Log.Debug("Sound library: " + line);
             // Without the lock (a read-only folder) the game still runs; its saves report their own failures.
             if (lockProblem.Length > 0) engine.Log.Warning($"The data folder could not be locked against a second copy of the game: {LogText.Sentence(lockProblem)}");
 
@@ -54,8 +59,9 @@ internal static class DesktopApp
             {
                 if (!engine.Scenes.IsRegistered(scene))
                 {
-                    engine.Log.Warning($"--scene: no scene is registered as '{scene}'.");
-                    stderr.WriteLine($"--scene: no scene is registered as '{scene}' (the game starts in '{first}').");
+                    var message = $"--scene: no scene is registered as '{scene}', so the game does not start; the scenes are {string.Join(", ", engine.Scenes.Names)}.";
+                    engine.Log.Warning(message);
+                    stderr.WriteLine(message);
                     return CommandLineInterface.UsageError;
                 }
                 first = scene;

@@ -48,4 +48,20 @@ public sealed class ProcessLifeTests : IDisposable
         first.Signal("TERM");
         Assert.Equal(0, first.WaitForExit(Timeout).ExitCode);
     }
+
+    [WindowFact]
+    public void The_console_shows_only_the_game_s_own_lines_even_without_a_sound_card()
+    {
+        var env = _run.WindowEnvironment(_display.Require());
+        // The sound library's own choice of output, as on a player's machine (CI has no sound card).
+        env["ALSOFT_CONF"] = null;
+        var result = GameProcess.Run(["--data-dir", _run.Data, "--quit-after", "1"], env, Timeout);
+
+        Assert.True(result.ExitCode == 0, result.ToString());
+        Assert.Equal("", result.Stderr);
+        foreach (var line in result.Stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries))
+            Assert.Matches(@"^\[(Info|Warning|Error)\] ", line);
+        foreach (var line in File.ReadAllLines(_run.LogFile))
+            Assert.Matches(@"^\[(Info|Warning|Error|Debug)\] ", line);
+    }
 }
