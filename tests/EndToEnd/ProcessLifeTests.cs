@@ -64,4 +64,40 @@ public sealed class ProcessLifeTests : IDisposable
         foreach (var line in File.ReadAllLines(_run.LogFile))
             Assert.Matches(@"^\[(Info|Warning|Error|Debug)\] ", line);
     }
+
+    [WindowFact]
+    public void Fullscreen_fills_the_display_with_the_letterboxed_game_without_a_window_manager()
+    {
+        var display = _display.Require();
+        var (screenWidth, screenHeight) = XWindows.ScreenSize(display);
+        File.WriteAllLines(_run.Script, ["2.0 key F11", "4.0 key F11"]);
+        using var game = new RunningGame(["--data-dir", _run.Data, "--fullscreen", "--script", _run.Script, "--screenshot-dir", _run.Shots,
+            "--screenshot-at", "1.0,3.0", "--quit-after", "5.5"], _run.WindowEnvironment(display));
+        game.WaitFor("First frame presented", Timeout);
+        var sinceFirstFrame = System.Diagnostics.Stopwatch.StartNew();
+
+        var started = WindowAt(game, display, sinceFirstFrame, 1.2);
+        var windowed = WindowAt(game, display, sinceFirstFrame, 3.2);
+        var again = WindowAt(game, display, sinceFirstFrame, 5.0);
+        var result = game.WaitForExit(Timeout);
+
+        Assert.True(result.ExitCode == 0, result.ToString());
+        Assert.Equal((0, 0, screenWidth, screenHeight), started);
+        Assert.Equal((540, 960), (windowed.Width, windowed.Height));
+        Assert.Equal((0, 0, screenWidth, screenHeight), again);
+        // What fills the screen is the whole game area, letterboxed, not a corner of it.
+        var shot = Picture.Load(Path.Combine(_run.Shots, "screenshot-1.00s.png"));
+        Assert.Equal((screenWidth, screenHeight), (shot.Width, shot.Height));
+        var area = (int)Math.Round(screenHeight * 9.0 / 16);
+        var left = (screenWidth - area) / 2;
+        Assert.Equal((0, 0, 0), shot[left / 2, screenHeight / 2]);
+        Assert.True(shot.BrightnessDeviation(left, 0, area, screenHeight) > 8, "the game area is blank");
+    }
+
+    // The window's geometry once the game has run for about this long.
+    private static (int X, int Y, int Width, int Height) WindowAt(RunningGame game, string display, System.Diagnostics.Stopwatch clock, double seconds)
+    {
+        while (clock.Elapsed.TotalSeconds < seconds) Thread.Sleep(50);
+        return XWindows.Find(display, "Bounce Flip") ?? throw new InvalidOperationException("The game's window is not on the display.\n" + game.Stdout);
+    }
 }
