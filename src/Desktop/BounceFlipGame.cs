@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Runtime;
 using BounceFlip.Engine;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
@@ -125,7 +126,12 @@ internal sealed class BounceFlipGame : Game
 
         var time = _engine.Time.RealtimeSinceStartupAsDouble;
         _screenshots?.Capture(GraphicsDevice, time);
-        if (_options.QuitAfter is { } quit && time >= quit && !_closing)
+        if (_engine.Platform.QuitRequested && !_closing)
+        {
+            _exitReason = "the game's quit";
+            Exit();
+        }
+        else if (_options.QuitAfter is { } quit && time >= quit && !_closing)
         {
             _exitReason = string.Create(CultureInfo.InvariantCulture, $"--quit-after, at {time:0.00} s");
             Exit();
@@ -148,7 +154,7 @@ internal sealed class BounceFlipGame : Game
         _framesPresented = 2;
         using var process = Process.GetCurrentProcess();
         StartupMilliseconds = (TimeProvider.System.GetLocalNow().DateTime - process.StartTime).TotalMilliseconds;
-        _engine.Log.Info(string.Create(CultureInfo.InvariantCulture, $"First frame presented {StartupMilliseconds:0} ms after the process started."));
+        _engine.Log.Info(string.Create(CultureInfo.InvariantCulture, $"First frame presented {StartupMilliseconds:0} ms after the process started ({JitInfo.GetCompiledMethodCount()} methods compiled)."));
     }
 
     /// <summary>Process start to the first presented frame, once known.</summary>

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Reflection;
 using BounceFlip.Engine;
 using Microsoft.Xna.Framework.Graphics;
@@ -72,6 +73,8 @@ internal static class DesktopApp
             {
                 game.Run();
             }
+            using (var process = System.Diagnostics.Process.GetCurrentProcess())
+                engine.Log.Info(string.Create(CultureInfo.InvariantCulture, $"Peak memory {process.PeakWorkingSet64 / (1024.0 * 1024.0):0.0} MiB (resident)."));
             engine.Log.Info("Bounce Flip closed.");
             return 0;
         }
