@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Reflection;
+using BounceFlip.Desktop.Platform;
 using BounceFlip.Engine;
 using Microsoft.Xna.Framework.Graphics;
 
@@ -47,6 +48,10 @@ internal static class DesktopApp
                 Audio = audio,
                 Console = stdout,
                 LogToFile = true,
+                Notifications = DesktopServices.Notifications,
+                NotificationHandOff = DesktopServices.NotificationHandOff,
+                Leaderboards = DesktopServices.Leaderboards,
+                Analytics = DesktopServices.Analytics,
             });
             engine.Log.Info($"Bounce Flip {Version} starting (data directory {engine.Platform.DataDirectory}).");
             foreach (var line in audioNoise.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
