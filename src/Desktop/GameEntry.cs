@@ -1,6 +1,7 @@
 using BounceFlip.Engine;
 using CoreGameplay;
 using DataHolders;
+using Shop;
 
 namespace BounceFlip.Desktop;
 
@@ -15,6 +16,7 @@ internal static class GameEntry
     {
         GameContent.RegisterTemplates();
         GameplayScene.Register(engine.Scenes);
+        ShopScene.Register(engine.Scenes);
         return GameplayScene.Name;
     }
 

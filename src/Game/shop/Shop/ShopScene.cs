@@ -1,0 +1,97 @@
+using System.Numerics;
+using BounceFlip.Engine;
+using BounceFlip.Engine.UI;
+using Enums;
+using UI;
+
+namespace Shop;
+
+/// <summary>
+/// Builds the "shop" scene: the background tinted after the selected theme, the top bar (back, title, balance), the
+/// three category controls and the list in its scroll view. Layout numbers are canvas units of the 1080×1920 reference.
+/// </summary>
+public static class ShopScene
+{
+    public const string Name = "shop";
+    public const int BuildIndex = 5;
+
+    private const float TopBarHeight = 200f;
+    private const float TabsTop = 236f;
+    private const float TabHeight = 124f;
+    private const float ListTop = 396f;
+    private const float ListSide = 50f;
+    private const float ListBottom = 40f;
+    private const float RowSpacing = 24f;
+
+    private static readonly Vector2 Top = new(0.5f, 1f);
+    private static readonly Vector2 TopLeft = new(0f, 1f);
+    private static readonly Vector2 TopRight = new(1f, 1f);
+
+    public static void Register(SceneSystem scenes) => scenes.Register(Name, BuildIndex, Build);
+
+    public static void Build(Scene scene)
+    {
+        var canvas = UIFactory.CreateCanvas("ShopCanvas");
+        var background = UIFactory.CreateImage("Background", canvas, Runtime.Current.Sprites.Get("white"));
+        background.RectTransform.Stretch();
+        background.GameObject.AddComponent<ShopBackground>();
+
+        var list = BuildList(canvas);
+        BuildTopBar(canvas);
+        BuildTabs(canvas, list);
+    }
+
+    private static ShopList BuildList(RectTransform canvas)
+    {
+        var scroll = UIFactory.CreateScrollView("List", canvas, vertical: true, spacing: RowSpacing);
+        scroll.RectTransform.Stretch(left: ListSide, bottom: ListBottom, right: ListSide, top: ListTop);
+        scroll.GameObject.GetComponent<Image>()!.RaycastTarget = true;
+        var content = scroll.Content!;
+        var layout = content.GameObject.GetComponent<VerticalLayoutGroup>()!;
+        layout.Padding = new Padding(0f, 0f, 8f, 24f);
+        return content.Add<ShopList>();
+    }
+
+    private static void BuildTopBar(RectTransform canvas)
+    {
+        var bar = UIFactory.Create("TopBar", canvas).StretchTop(TopBarHeight);
+        var title = UIFactory.CreateLabel("Title", bar, "", 96f);
+        title.Bold = true;
+        title.RectTransform.Place(Top, new Vector2(0f, -40f), new Vector2(560f, 130f));
+        title.GameObject.AddComponent<TranslatedText>()._key = "IDS_SHOP";
+    }
+
+    private static void BuildTabs(RectTransform canvas, ShopList list)
+    {
+        var row = UIFactory.Create("Categories", canvas).StretchTop(TabHeight, TabsTop);
+        row.OffsetMin = new Vector2(ListSide, row.OffsetMin.Y);
+        row.OffsetMax = new Vector2(-ListSide, row.OffsetMax.Y);
+        var layout = row.Add<HorizontalLayoutGroup>();
+        layout.Spacing = 24f;
+        layout.ControlChildWidth = true;
+        layout.ControlChildHeight = true;
+        layout.ChildForceExpandWidth = true;
+        layout.ChildForceExpandHeight = true;
+        Tab(row, list, ShopCategory.Characters, "IDS_CHARACTERS");
+        Tab(row, list, ShopCategory.Themes, "IDS_THEMES");
+        Tab(row, list, ShopCategory.Coins, "IDS_COINS");
+    }
+
+    private static void Tab(RectTransform row, ShopList list, ShopCategory category, string key)
+    {
+        var button = UIFactory.CreateButton(category.ToString(), row, Runtime.Current.Sprites.Get(ShopLook.OtherTab));
+        button.GameObject.AddComponent<SoundClick>();
+        var label = UIFactory.CreateLabel("Label", button.RectTransform, "", 46f);
+        label.Bold = true;
+        label.BestFit = true;
+        label.MinFontSize = 26f;
+        label.MaxFontSize = 46f;
+        label.WordWrap = false;
+        label.RectTransform.Stretch(left: 16f, right: 16f, bottom: 6f);
+        label.GameObject.AddComponent<TranslatedText>()._key = key;
+        var tab = button.GameObject.AddComponent<ShopCategoryButton>();
+        tab._category = category;
+        tab._list = list;
+        tab._image = button.GetComponent<Image>();
+    }
+}
