@@ -117,7 +117,7 @@ internal sealed class BounceFlipGame : Game
         base.Draw(gameTime);
         if (_framesPresented < 2) _framesPresented++;
 
-        var time = _engine.Time.RealtimeExact;
+        var time = _engine.Time.RealtimeSinceStartupAsDouble;
         _screenshots?.Capture(GraphicsDevice, time);
         if (_options.QuitAfter is { } quit && time >= quit && !_closing)
         {
@@ -152,7 +152,7 @@ internal sealed class BounceFlipGame : Game
     private double NextFrameTime()
     {
         if (_lastFrameTicks < 0) return 1.0 / _frameRate;
-        return _engine.Time.RealtimeExact + (double)(_clock.ElapsedTicks - _lastFrameTicks) / Stopwatch.Frequency;
+        return _engine.Time.RealtimeSinceStartupAsDouble + (double)(_clock.ElapsedTicks - _lastFrameTicks) / Stopwatch.Frequency;
     }
 
     private void FollowFrameRate()

@@ -35,7 +35,7 @@ internal sealed class DebugOverlay
         Visible = !Visible;
         _allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         _worstMilliseconds = _worstShown = 0;
-        _windowStart = _engine.Time.RealtimeExact;
+        _windowStart = _engine.Time.RealtimeSinceStartupAsDouble;
         _engine.Log.Info(Visible ? "Debug overlay on (F3 hides it)." : "Debug overlay off.");
     }
 
@@ -49,7 +49,7 @@ internal sealed class DebugOverlay
 
         var frameMs = _engine.Time.UnscaledDeltaTime * 1000.0;
         _worstMilliseconds = Math.Max(_worstMilliseconds, frameMs);
-        var now = _engine.Time.RealtimeExact;
+        var now = _engine.Time.RealtimeSinceStartupAsDouble;
         if (now - _windowStart >= 1.0)
         {
             _worstShown = _worstMilliseconds;

@@ -26,6 +26,9 @@ public sealed class TimeState
     /// <summary>Real time since the engine started, uncapped; advances by the frame times the host reports.</summary>
     public float RealtimeSinceStartup => (float)RealtimeExact;
 
+    /// <summary><see cref="RealtimeSinceStartup"/> at full precision: hosts pace frames and time screenshots by it.</summary>
+    public double RealtimeSinceStartupAsDouble => RealtimeExact;
+
     // Accumulated in double so long sessions keep millisecond precision.
     internal double TimeExact;
     internal double UnscaledTimeExact;

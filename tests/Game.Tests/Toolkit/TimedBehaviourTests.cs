@@ -2,6 +2,7 @@ using System.Numerics;
 using BounceFlip.Engine;
 using BounceFlip.Testing;
 using VuDorizir.Behaviours;
+using VuDorizir.UI;
 
 namespace BounceFlip.Game.Tests.Toolkit;
 

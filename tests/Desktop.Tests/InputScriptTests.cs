@@ -1,7 +1,7 @@
 using BounceFlip.Desktop;
 using Microsoft.Xna.Framework.Input;
 
-namespace BounceFlip.EndToEnd.Host;
+namespace BounceFlip.Desktop.Tests;
 
 public sealed class InputScriptTests
 {

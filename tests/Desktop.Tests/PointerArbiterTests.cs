@@ -3,7 +3,7 @@ using BounceFlip.Desktop;
 using BounceFlip.Engine;
 using BounceFlip.Testing;
 
-namespace BounceFlip.EndToEnd.Host;
+namespace BounceFlip.Desktop.Tests;
 
 public sealed class PointerArbiterTests
 {

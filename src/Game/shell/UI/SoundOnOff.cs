@@ -1,6 +1,8 @@
 using BounceFlip.Engine;
 using BounceFlip.Engine.Audio;
 
+namespace UI;
+
 /// <summary>The sound switch: the engine's global volume, 1 on and 0 off. Not stored; every start has sound on.</summary>
 public sealed class SoundOnOff : Behaviour
 {

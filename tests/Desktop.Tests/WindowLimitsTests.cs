@@ -1,6 +1,6 @@
 using BounceFlip.Desktop;
 
-namespace BounceFlip.EndToEnd.Host;
+namespace BounceFlip.Desktop.Tests;
 
 public sealed class WindowLimitsTests
 {

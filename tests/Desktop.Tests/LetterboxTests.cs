@@ -1,7 +1,7 @@
 using System.Numerics;
 using BounceFlip.Desktop;
 
-namespace BounceFlip.EndToEnd.Host;
+namespace BounceFlip.Desktop.Tests;
 
 public sealed class LetterboxTests
 {

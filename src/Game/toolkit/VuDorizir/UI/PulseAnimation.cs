@@ -2,6 +2,8 @@ using System.Numerics;
 using BounceFlip.Engine;
 using BounceFlip.Engine.Tweens;
 
+namespace VuDorizir.UI;
+
 /// <summary>An endless scale pulse of its object.</summary>
 public sealed class PulseAnimation : Behaviour
 {

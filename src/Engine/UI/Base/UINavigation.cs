@@ -1,0 +1,107 @@
+using System.Numerics;
+
+namespace BounceFlip.Engine.UI;
+
+/// <summary>
+/// Focus and keyboard/gamepad navigation: which widget is focused, and which one a move in a direction reaches
+/// (the nearest reachable widget that way, weighted towards straight lines). Moves and submits asked for during a
+/// frame are applied at the next frame's input step.
+/// </summary>
+internal sealed class UINavigation
+{
+    private readonly UISystem _ui;
+    private bool _pendingSubmit;
+    private MoveDirection? _pendingMove;
+
+    public UINavigation(UISystem ui) => _ui = ui;
+
+    public Selectable? Focused { get; private set; }
+
+    public bool FocusFromNavigation { get; private set; }
+
+    public void RequestSubmit() => _pendingSubmit = true;
+
+    public void RequestMove(MoveDirection direction) => _pendingMove = direction;
+
+    public void SetFocus(Selectable? selectable, bool fromNavigation)
+    {
+        FocusFromNavigation = selectable is not null && fromNavigation;
+        if (Focused == selectable) return;
+        var old = Focused;
+        Focused = selectable;
+        old?.OnFocusLost();
+        selectable?.OnFocusGained();
+    }
+
+    /// <summary>A widget that was disabled or deactivated loses the focus.</summary>
+    public void DropInactiveFocus()
+    {
+        if (Focused is { } f && !f.IsActiveAndEnabled) SetFocus(null, false);
+    }
+
+    /// <summary>Runs the move, then the submit, asked for since the last input step.</summary>
+    public void ApplyRequests()
+    {
+        if (_pendingMove is { } move)
+        {
+            _pendingMove = null;
+            Navigate(move);
+        }
+        if (_pendingSubmit)
+        {
+            _pendingSubmit = false;
+            if (Focused is { } target) target.Submit();
+        }
+    }
+
+    private void Navigate(MoveDirection direction)
+    {
+        var from = Focused is { } f && Reachable(f) ? f : null;
+        Selectable? best = null;
+        var bestScore = float.NegativeInfinity;
+        var origin = from is not null ? CentreOf(from) : Vector2.Zero;
+        var dir = direction switch
+        {
+            MoveDirection.Left => -Vector2.UnitX,
+            MoveDirection.Right => Vector2.UnitX,
+            MoveDirection.Up => Vector2.UnitY,
+            _ => -Vector2.UnitY,
+        };
+        var selectables = _ui.Selectables;
+        for (var i = 0; i < selectables.Count; i++)
+        {
+            var s = selectables[i];
+            if (s == from || !s.IsInteractable() || !Reachable(s)) continue;
+            var centre = CentreOf(s);
+            float score;
+            if (from is null)
+            {
+                // No focus yet: the top-left widget.
+                score = centre.Y * 4f - centre.X;
+            }
+            else
+            {
+                var v = centre - origin;
+                var along = Vector2.Dot(v, dir);
+                if (along <= 0f) continue;
+                score = along / v.LengthSquared();
+            }
+            if (score > bestScore)
+            {
+                bestScore = score;
+                best = s;
+            }
+        }
+        if (best is not null) SetFocus(best, fromNavigation: true);
+    }
+
+    private static Vector2 CentreOf(Selectable s) => (s.Transform as RectTransform)?.ScreenBounds.Center ?? s.Transform.Position.ToVector2();
+
+    /// <summary>Whether a press at the widget's centre would reach it (not hidden by a cover, a dialog or a clip).</summary>
+    private bool Reachable(Selectable s)
+    {
+        if (s.Transform is not RectTransform) return false;
+        var hit = _ui.Raycast(CentreOf(s));
+        return hit is not null && hit.Transform.IsChildOf(s.Transform);
+    }
+}
