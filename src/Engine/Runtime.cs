@@ -22,6 +22,7 @@ public sealed class Runtime : IDisposable
     {
         ArgumentNullException.ThrowIfNull(options);
         _current?.Dispose();
+        ProcessState.Clear();
         _current = this;
         Options = options;
         Clock = options.Clock;
@@ -162,6 +163,10 @@ public sealed class Runtime : IDisposable
     {
         Audio.Dispose();
         Log.Dispose();
-        if (_current == this) _current = null;
+        if (_current == this)
+        {
+            _current = null;
+            ProcessState.Clear();
+        }
     }
 }

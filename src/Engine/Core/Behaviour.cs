@@ -8,6 +8,7 @@ namespace BounceFlip.Engine;
 public abstract class Behaviour : Component
 {
     private bool _enabled = true;
+    private List<Action>? _whenDestroyed;
 
     /// <summary>Switching it runs OnEnable/OnDisable inside the setter; a behaviour disabled before its first frame starts only once enabled.</summary>
     public bool Enabled
@@ -32,6 +33,30 @@ public abstract class Behaviour : Component
     internal bool InUpdateList;
     internal bool TornDown;
     internal BehaviourHooks Hooks;
+
+    /// <summary>
+    /// Runs <paramref name="action"/> once when this behaviour is destroyed, right after its OnDestroy (at the end of
+    /// the frame that destroyed it), or at once when it is gone already. For ties that must end with the behaviour,
+    /// such as a listener on a value that outlives it.
+    /// </summary>
+    public void WhenDestroyed(Action action)
+    {
+        ArgumentNullException.ThrowIfNull(action);
+        if (TornDown)
+        {
+            action();
+            return;
+        }
+        (_whenDestroyed ??= new List<Action>(2)).Add(action);
+    }
+
+    /// <summary>The actions given to <see cref="WhenDestroyed"/>, once; the list is let go.</summary>
+    internal List<Action>? TakeWhenDestroyed()
+    {
+        var actions = _whenDestroyed;
+        _whenDestroyed = null;
+        return actions;
+    }
 
     protected virtual void Awake() { }
 

@@ -247,6 +247,20 @@ internal sealed class Lifecycle
         }
         b.Awoken = false;
         b.TornDown = true;
+        if (b.TakeWhenDestroyed() is { } actions)
+        {
+            for (var i = 0; i < actions.Count; i++)
+            {
+                try
+                {
+                    actions[i]();
+                }
+                catch (Exception e) when (e is not FatalGameException)
+                {
+                    _engine.Log.Error($"An action tied to the end of {b.GetType().Name} on '{b.GameObject.Name}' threw: {e}");
+                }
+            }
+        }
         _engine.Routines.StopAll(b);
         _engine.Tweens.KillOwner(b);
     }

@@ -205,4 +205,21 @@ public sealed class LifecycleTests : IDisposable
         Assert.Equal("shipped file broken", escaped.Message);
         Assert.Empty(_host.Errors);
     }
+
+    [Fact]
+    public void An_action_tied_to_a_behaviour_runs_once_right_after_its_OnDestroy_and_at_once_when_it_is_gone()
+    {
+        Recorder? victim = null;
+        _host.LoadScene(_ => victim = new GameObject("victim").AddComponent<Recorder>());
+        _host.Step();
+        Recorder.Calls.Clear();
+
+        victim!.WhenDestroyed(() => Recorder.Calls.Add("tied"));
+        EngineObject.Destroy(victim.GameObject);
+        Recorder.Calls.Add("destroyed");
+        _host.Step(2);
+        victim.WhenDestroyed(() => Recorder.Calls.Add("late"));
+
+        Assert.Equal(["destroyed", "victim.OnDisable", "victim.OnDestroy", "tied", "late"], Recorder.Calls);
+    }
 }

@@ -1,13 +1,12 @@
 using BounceFlip.Engine;
 using BounceFlip.Testing;
 using Managers;
-using Models;
 
 namespace BounceFlip.Game.Tests.Data;
 
 /// <summary>
-/// A test host over a resources folder of its own (small fixture files), with the game's process-wide
-/// state cleared before and after.
+/// A test host over a resources folder of its own (small fixture files); the engine clears the game's
+/// process-wide state when it starts and ends.
 /// </summary>
 public sealed class DataHost : IDisposable
 {
@@ -18,7 +17,6 @@ public sealed class DataHost : IDisposable
     public DataHost(IReadOnlyDictionary<string, string>? resources = null, TimeZoneInfo? timeZone = null,
         RuntimePlatform platform = RuntimePlatform.Other, string? dataDirectory = null, SystemLanguage language = SystemLanguage.English)
     {
-        ResetStatics();
         _resources = Path.Combine(Path.GetTempPath(), "bounceflip-res-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(_resources);
         foreach (var (name, text) in resources ?? new Dictionary<string, string> { ["GlobalConfig.json"] = MinimalConfig })
@@ -50,17 +48,9 @@ public sealed class DataHost : IDisposable
     public static TimeZoneInfo Zone(double hours)
         => TimeZoneInfo.CreateCustomTimeZone($"UTC{hours:+0.##;-0.##}", TimeSpan.FromHours(hours), $"UTC{hours:+0.##;-0.##}", $"UTC{hours:+0.##;-0.##}");
 
-    public static void ResetStatics()
-    {
-        PlayerState.Instance = null;
-        GlobalConfig.Instance = null;
-        TranslationManager.TranslationsDictionary.Clear();
-    }
-
     public void Dispose()
     {
         Host.Dispose();
-        ResetStatics();
         try
         {
             Directory.Delete(_resources, recursive: true);

@@ -12,17 +12,9 @@ public sealed class ShippedResourcesTests : IDisposable
 {
     private readonly TestHost _host;
 
-    public ShippedResourcesTests()
-    {
-        DataHost.ResetStatics();
-        _host = new TestHost();
-    }
+    public ShippedResourcesTests() => _host = new TestHost();
 
-    public void Dispose()
-    {
-        _host.Dispose();
-        DataHost.ResetStatics();
-    }
+    public void Dispose() => _host.Dispose();
 
     [Fact]
     public void The_configuration_loads_with_an_entry_for_every_character_and_theme()

@@ -12,7 +12,7 @@ namespace BounceFlip.Game.Tests.Gameplay;
 
 /// <summary>
 /// The real gameplay scene on a headless engine, with the game's services made as a development run makes them
-/// (shipped configuration, a fresh player state). "result" is a recording stand-in. Process-wide state is fresh per host.
+/// (shipped configuration, a fresh player state). "result" is a recording stand-in. Process-wide state is fresh per host (every engine clears it when it starts and ends).
 /// </summary>
 public sealed class GameplayHost : IDisposable
 {
@@ -20,7 +20,6 @@ public sealed class GameplayHost : IDisposable
 
     public GameplayHost(StickType character = StickType.Regular, int seed = 12345)
     {
-        ResetStatics();
         Host = new TestHost(new TestHostOptions { Seed = seed, Audio = Sounds });
         GameContent.RegisterTemplates();
         GameplayScene.Register(Host.Engine.Scenes);
@@ -64,18 +63,5 @@ public sealed class GameplayHost : IDisposable
     public static void Land(LandingResult result, int back = 0, int front = 0)
         => EventManager.Instance.RaiseStickmanLanded(new LandingInfo { LandingResult = result, BackflipsNumber = back, FrontflipsNumber = front });
 
-    public static void ResetStatics()
-    {
-        EventManager.Instance = null;
-        ScoreManager.Instance = null;
-        PlayerState.Instance = null;
-        GlobalConfig.Instance = null;
-        TranslationManager.TranslationsDictionary.Clear();
-    }
-
-    public void Dispose()
-    {
-        Host.Dispose();
-        ResetStatics();
-    }
+    public void Dispose() => Host.Dispose();
 }

@@ -1,3 +1,4 @@
+using BounceFlip.Engine;
 using Enums;
 using Models;
 using Utilities;
@@ -20,7 +21,7 @@ public sealed class LandingRulesTests : IDisposable
         };
     }
 
-    public void Dispose() => GlobalConfig.Instance = null;
+    public void Dispose() => ProcessState.Clear();
 
     [Theory]
     [InlineData(0f, 0, LandingResult.Good)]

@@ -1,3 +1,4 @@
+using BounceFlip.Engine;
 using CoreGameplay;
 using Enums;
 using Managers;
@@ -14,7 +15,7 @@ public sealed class ScoreManagerTests : IDisposable
     public void Dispose()
     {
         _score.Dispose();
-        PlayerState.Instance = null;
+        ProcessState.Clear();
     }
 
     private static void Land(LandingResult result, int back = 0, int front = 0)

@@ -1,4 +1,6 @@
 using System.Text.Json;
+using BounceFlip.Engine;
+using BounceFlip.Testing;
 using Enums;
 using Utilities;
 using VuDorizir.DesignPatterns;
@@ -138,4 +140,27 @@ public sealed class ObservableValueTests
         Assert.Equal($$"""{"Value":{{expected}}}""", JsonSerializer.Serialize(value, ModelJson.Options));
         Assert.Equal("""{"Value":5}""", JsonSerializer.Serialize(new ObservableValue<StickType>(StickType.Astronaut), ModelJson.Options));
     }
+
+    [Fact]
+    public void A_bound_handler_follows_the_value_while_its_owner_lives_and_is_removed_when_the_owner_goes()
+    {
+        using var host = new TestHost();
+        var value = new ObservableValue<int>(1);
+        Behaviour? owner = null;
+        host.LoadScene(_ => owner = new GameObject("screen").AddComponent<Owner>());
+        host.Step();
+
+        value.Bind(owner!, v => _calls.Add($"now{v}"), callNow: true);
+        value.Bind(owner!, v => _calls.Add($"later{v}"));
+        value.Value = 2;
+        EngineObject.Destroy(owner!.GameObject);
+        value.Value = 3; // destroyed but not yet torn down: still bound until the end of the frame
+        host.Step();
+        value.Value = 4;
+        value.Bind(owner, v => _calls.Add($"gone{v}"), callNow: true);
+
+        Assert.Equal(["now1", "now2", "later2", "now3", "later3"], _calls);
+    }
+
+    public sealed class Owner : Behaviour;
 }

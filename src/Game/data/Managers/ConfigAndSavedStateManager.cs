@@ -1,7 +1,6 @@
 using BounceFlip.Engine;
 using Models;
 using Utilities;
-using VuDorizir.DesignPatterns;
 using VuDorizir.DesignPatterns.Singleton;
 
 namespace Managers;
@@ -16,7 +15,6 @@ public sealed class ConfigAndSavedStateManager : PersistentSingletonBehaviour<Co
 
     private string _statePath = "";
     private PlayerStateFile? _file;
-    private ObservableValue<int>? _coins;
     private bool _stateLoaded;
 
     /// <summary>Writes <see cref="PlayerState.Instance"/> to the file of the process-wide manager (made on demand).</summary>
@@ -52,11 +50,7 @@ public sealed class ConfigAndSavedStateManager : PersistentSingletonBehaviour<Co
         }
     }
 
-    protected override void Start()
-    {
-        _coins = PlayerState.Instance.Coins;
-        _coins.OnValueChanged += CoinsOnOnValueChanged;
-    }
+    protected override void Start() => PlayerState.Instance.Coins.Bind(this, CoinsOnOnValueChanged);
 
     protected override void OnApplicationPause(bool paused)
     {
@@ -66,12 +60,6 @@ public sealed class ConfigAndSavedStateManager : PersistentSingletonBehaviour<Co
     protected override void OnApplicationFocus(bool focused)
     {
         if (!focused) SavePlayerState();
-    }
-
-    protected override void OnDestroy()
-    {
-        if (_coins is not null) _coins.OnValueChanged -= CoinsOnOnValueChanged;
-        _coins = null;
     }
 
     private void Save()

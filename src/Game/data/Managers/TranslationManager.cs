@@ -24,6 +24,12 @@ public static class TranslationManager
     /// <summary>The language whose table was loaded: the one asked for, or English after the fallback.</summary>
     public static SystemLanguage CurrentlyLoadedLanguage { get; private set; } = SystemLanguage.English;
 
+    static TranslationManager() => ProcessState.Register(static () =>
+    {
+        TranslationsDictionary.Clear();
+        CurrentlyLoadedLanguage = SystemLanguage.English;
+    });
+
     /// <summary>Resource path of a language's table, for example "Translations/chinesesimplified".</summary>
     public static string ResourcePathOf(SystemLanguage language)
         => ResourceFolder + language.ToString().ToLowerInvariant();

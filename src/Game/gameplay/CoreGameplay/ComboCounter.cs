@@ -3,7 +3,6 @@ using BounceFlip.Engine;
 using BounceFlip.Engine.Tweens;
 using BounceFlip.Engine.UI;
 using Managers;
-using VuDorizir.DesignPatterns;
 
 namespace CoreGameplay;
 
@@ -19,7 +18,6 @@ public sealed class ComboCounter : Behaviour
 
     private Label? _comboCounter;
     private CanvasGroup? _comboText;
-    private ObservableValue<int>? _multiplier;
     private Func<float>? _getAlpha;
     private Action<float>? _setAlpha;
     private Action? _hide;
@@ -43,16 +41,13 @@ public sealed class ComboCounter : Behaviour
 
     protected override void Start()
     {
-        _multiplier = ScoreManager.Instance.ComboMultiplier;
-        _multiplier.OnValueChanged += OnMultiplierChanged;
+        ScoreManager.Instance.ComboMultiplier.Bind(this, OnMultiplierChanged);
         if (_comboText is not null) _comboText.Alpha = 0f;
         if (_comboCounter is not null) _comboCounter.Text = "";
     }
 
     protected override void OnDestroy()
     {
-        if (_multiplier is not null) _multiplier.OnValueChanged -= OnMultiplierChanged;
-        _multiplier = null;
         Tween.Kill(this);
     }
 

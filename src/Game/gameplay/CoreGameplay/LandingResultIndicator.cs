@@ -5,7 +5,6 @@ using BounceFlip.Engine.Tweens;
 using BounceFlip.Engine.UI;
 using Enums;
 using Managers;
-using VuDorizir.DesignPatterns;
 
 namespace CoreGameplay;
 
@@ -22,7 +21,6 @@ public sealed class LandingResultIndicator : Behaviour
     private Label? _pointsLabel;
     private GameObject? _splashGraphic;
     private CanvasGroup? _canvasGroup;
-    private ObservableValue<int>? _recentJumpScore;
     private Action? _hide;
 
     /// <summary>The scene's references: the grade label, the points label and the object with the splash emitter.</summary>
@@ -42,16 +40,13 @@ public sealed class LandingResultIndicator : Behaviour
         _canvasGroup = GetComponent<CanvasGroup>();
         _hide = Hide;
         EventManager.Instance.OnStickmanLanded += OnStickmanLanded;
-        _recentJumpScore = ScoreManager.Instance.RecentJumpScore;
-        _recentJumpScore.OnValueChanged += OnRecentJumpScoreChanged;
+        ScoreManager.Instance.RecentJumpScore.Bind(this, OnRecentJumpScoreChanged);
     }
 
     protected override void OnDestroy()
     {
         Tween.Kill(this);
         EventManager.Instance.OnStickmanLanded -= OnStickmanLanded;
-        if (_recentJumpScore is not null) _recentJumpScore.OnValueChanged -= OnRecentJumpScoreChanged;
-        _recentJumpScore = null;
     }
 
     private void OnRecentJumpScoreChanged(int points)

@@ -15,6 +15,9 @@ public sealed class StickmanFooting : Behaviour
 
     private static readonly Dictionary<Sprite, float> Measured = new();
 
+    // Keyed by sprites of the engine that measured them.
+    static StickmanFooting() => ProcessState.Register(Measured.Clear);
+
     private CircleCollider2D? _trigger;
     private SpriteRenderer? _normalPose;
 

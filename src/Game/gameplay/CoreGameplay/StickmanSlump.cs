@@ -24,6 +24,9 @@ public sealed class StickmanSlump : Behaviour
     // the figure at any tilt is one of them.
     private static readonly Dictionary<Sprite, Vector2[]> Outlines = new();
 
+    // Keyed by sprites of the engine that measured them.
+    static StickmanSlump() => ProcessState.Register(Outlines.Clear);
+
     private CircleCollider2D? _trigger;
     private SpriteRenderer? _normalPose;
     private SpriteRenderer? _flippedPose;

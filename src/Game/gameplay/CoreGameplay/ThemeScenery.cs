@@ -3,7 +3,6 @@ using BounceFlip.Engine.Rendering;
 using DataHolders;
 using Enums;
 using Models;
-using VuDorizir.DesignPatterns;
 
 namespace CoreGameplay;
 
@@ -14,22 +13,10 @@ namespace CoreGameplay;
 public sealed class ThemeScenery : Behaviour
 {
     private SpriteRenderer? _spriteRenderer;
-    private ObservableValue<Theme>? _selectedTheme;
 
     protected override void Awake() => _spriteRenderer = GetComponent<SpriteRenderer>();
 
-    protected override void Start()
-    {
-        _selectedTheme = PlayerState.Instance.SelectedTheme;
-        _selectedTheme.OnValueChanged += SelectedTheme_OnValueChanged;
-        SelectedTheme_OnValueChanged(_selectedTheme.Value);
-    }
-
-    protected override void OnDestroy()
-    {
-        if (_selectedTheme is not null) _selectedTheme.OnValueChanged -= SelectedTheme_OnValueChanged;
-        _selectedTheme = null;
-    }
+    protected override void Start() => PlayerState.Instance.SelectedTheme.Bind(this, SelectedTheme_OnValueChanged, callNow: true);
 
     private void SelectedTheme_OnValueChanged(Theme theme)
     {

@@ -2,7 +2,6 @@ using System.Globalization;
 using BounceFlip.Engine;
 using BounceFlip.Engine.UI;
 using Managers;
-using VuDorizir.DesignPatterns;
 
 namespace UI;
 
@@ -10,22 +9,10 @@ namespace UI;
 public sealed class ScoreLabel : Behaviour
 {
     private Label? _text;
-    private ObservableValue<int>? _score;
 
     protected override void Awake() => _text = GetComponent<Label>();
 
-    protected override void Start()
-    {
-        _score = ScoreManager.Instance.Score;
-        _score.OnValueChanged += OnScoreChanged;
-        OnScoreChanged(_score.Value);
-    }
-
-    protected override void OnDestroy()
-    {
-        if (_score is not null) _score.OnValueChanged -= OnScoreChanged;
-        _score = null;
-    }
+    protected override void Start() => ScoreManager.Instance.Score.Bind(this, OnScoreChanged, callNow: true);
 
     private void OnScoreChanged(int score)
     {

@@ -1,4 +1,5 @@
 using System.Globalization;
+using BounceFlip.Engine;
 
 namespace VuDorizir.DesignPatterns;
 
@@ -35,6 +36,21 @@ public sealed class ObservableValue<T>
             if (EqualityComparer<T>.Default.Equals(_value, value)) return;
             Apply(value);
         }
+    }
+
+    /// <summary>
+    /// Calls <paramref name="handler"/> on every change for as long as <paramref name="owner"/> lives, and at once
+    /// with the current value when <paramref name="callNow"/> is set; the handler is removed when the owner is
+    /// destroyed. A screen binds in Awake or Start and has nothing to undo in OnDestroy.
+    /// </summary>
+    public void Bind(Behaviour owner, Action<T> handler, bool callNow = false)
+    {
+        ArgumentNullException.ThrowIfNull(owner);
+        ArgumentNullException.ThrowIfNull(handler);
+        if (!owner.IsAlive()) return;
+        OnValueChanged += handler;
+        owner.WhenDestroyed(() => OnValueChanged -= handler);
+        if (callNow) handler(_value);
     }
 
     /// <summary>Sets the value and notifies even when it is unchanged (validators still apply).</summary>

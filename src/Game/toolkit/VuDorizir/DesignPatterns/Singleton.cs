@@ -1,4 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
+using BounceFlip.Engine;
 
 namespace VuDorizir.DesignPatterns;
 
@@ -6,6 +7,9 @@ namespace VuDorizir.DesignPatterns;
 public abstract class Singleton<T> where T : class, new()
 {
     private static T? _instance;
+
+    // Every engine starts without the previous one's instance.
+    static Singleton() => ProcessState.Register(static () => _instance = null);
 
     /// <summary>The installed object; the first read creates one. Writing installs another one (or clears it).</summary>
     [AllowNull]

@@ -7,6 +7,8 @@ public abstract class SingleBehaviour<T> : Behaviour where T : Behaviour
 {
     private static T? _instance;
 
+    static SingleBehaviour() => ProcessState.Register(static () => _instance = null);
+
     /// <summary>The newest live component, or null.</summary>
     public static T? Instance => SceneLiveness.IsLive(_instance) ? _instance : null;
 

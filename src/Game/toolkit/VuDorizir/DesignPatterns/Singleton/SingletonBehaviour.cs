@@ -7,6 +7,8 @@ public abstract class SingletonBehaviour<T> : Behaviour where T : Behaviour, new
 {
     private static T? instance;
 
+    static SingletonBehaviour() => ProcessState.Register(static () => instance = null);
+
     public static T Instance
     {
         get
