@@ -4,7 +4,6 @@ using BounceFlip.Engine.UI;
 using DataHolders;
 using Enums;
 using Models;
-using VuDorizir.DesignPatterns;
 
 namespace Shop;
 
@@ -12,7 +11,6 @@ namespace Shop;
 public sealed class ShopBackground : Behaviour
 {
     private Image? _image;
-    private ObservableValue<Theme>? _selectedTheme;
 
     /// <summary>The colour at column width / 2 of the picture's top row (the row at the texture's height, clamped).</summary>
     public static Color TintOf(Sprite picture)
@@ -34,16 +32,5 @@ public sealed class ShopBackground : Behaviour
         if (_image is null) Log.Error($"ShopBackground on '{GameObject.Name}' has no Image on its object.");
     }
 
-    protected override void Start()
-    {
-        _selectedTheme = PlayerState.Instance.SelectedTheme;
-        _selectedTheme.OnValueChanged += SelectedTheme_OnValueChanged;
-        SelectedTheme_OnValueChanged(_selectedTheme.Value);
-    }
-
-    protected override void OnDestroy()
-    {
-        if (_selectedTheme is not null) _selectedTheme.OnValueChanged -= SelectedTheme_OnValueChanged;
-        _selectedTheme = null;
-    }
+    protected override void Start() => PlayerState.Instance.SelectedTheme.Bind(this, SelectedTheme_OnValueChanged, callNow: true);
 }

@@ -3,7 +3,6 @@ using BounceFlip.Engine.Rendering;
 using BounceFlip.Engine.UI;
 using Managers;
 using Models;
-using VuDorizir.DesignPatterns;
 
 namespace Shop;
 
@@ -36,7 +35,6 @@ public abstract class ShopElement : Behaviour
     /// <summary>The item's price in coins, taken from its configuration on the first refresh.</summary>
     public int Price;
 
-    private ObservableValue<int>? _coins;
     private bool _owned;
 
     /// <summary>True when the balance covers <see cref="Price"/>; otherwise opens the not-enough-coins dialog and returns false.</summary>
@@ -47,17 +45,7 @@ public abstract class ShopElement : Behaviour
         return false;
     }
 
-    protected override void Start()
-    {
-        _coins = PlayerState.Instance.Coins;
-        _coins.OnValueChanged += CoinsOnValueChanged;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (_coins is not null) _coins.OnValueChanged -= CoinsOnValueChanged;
-        _coins = null;
-    }
+    protected override void Start() => PlayerState.Instance.Coins.Bind(this, CoinsOnValueChanged);
 
     /// <summary>Owned: the selection control, with the checkmark when selected. Not owned: the price and the buy control.</summary>
     protected void ShowOwnership(bool owned, bool selected, int price)

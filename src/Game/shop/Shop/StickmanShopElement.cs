@@ -6,7 +6,6 @@ using Enums;
 using Managers;
 using Models;
 using Utilities;
-using VuDorizir.DesignPatterns;
 
 namespace Shop;
 
@@ -21,8 +20,6 @@ public sealed class StickmanShopElement : ShopElement
 
     /// <summary>The character this row shows; set by the list right after the row is made.</summary>
     public StickmanConfig? Config;
-
-    private ObservableValue<StickType>? _selectedStick;
 
     /// <summary>"H: 1.8m W: 165LBS \n Spin: 70/MIN"; the astronaut's last part is "Moon physics", untranslated.</summary>
     public static string StatisticsLine(StickmanConfig config)
@@ -84,15 +81,7 @@ public sealed class StickmanShopElement : ShopElement
             GameObject.SetActive(false);
             return;
         }
-        _selectedStick = PlayerState.Instance.SelectedStick;
-        _selectedStick.OnValueChanged += SelectedStickOnOnValueChanged;
+        PlayerState.Instance.SelectedStick.Bind(this, SelectedStickOnOnValueChanged);
         Refresh(true);
-    }
-
-    protected override void OnDestroy()
-    {
-        base.OnDestroy();
-        if (_selectedStick is not null) _selectedStick.OnValueChanged -= SelectedStickOnOnValueChanged;
-        _selectedStick = null;
     }
 }

@@ -4,7 +4,6 @@ using DataHolders;
 using Enums;
 using Managers;
 using Models;
-using VuDorizir.DesignPatterns;
 
 namespace Shop;
 
@@ -20,8 +19,6 @@ public sealed class ThemeShopElement : ShopElement
 
     /// <summary>The theme this row shows; set by the list right after the row is made.</summary>
     public ThemeConfig? Config;
-
-    private ObservableValue<Theme>? _selectedTheme;
 
     /// <summary>Redraws the row; the first refresh also fills the picture, the name and the price.</summary>
     public void Refresh(bool initRefresh)
@@ -80,15 +77,7 @@ public sealed class ThemeShopElement : ShopElement
             GameObject.SetActive(false);
             return;
         }
-        _selectedTheme = PlayerState.Instance.SelectedTheme;
-        _selectedTheme.OnValueChanged += SelectedThemeOnOnValueChanged;
+        PlayerState.Instance.SelectedTheme.Bind(this, SelectedThemeOnOnValueChanged);
         Refresh(true);
-    }
-
-    protected override void OnDestroy()
-    {
-        base.OnDestroy();
-        if (_selectedTheme is not null) _selectedTheme.OnValueChanged -= SelectedThemeOnOnValueChanged;
-        _selectedTheme = null;
     }
 }
