@@ -1,4 +1,3 @@
-using System.Numerics;
 using BounceFlip.Engine;
 using BounceFlip.Engine.UI;
 using Microsoft.Xna.Framework.Input;

@@ -1,6 +1,5 @@
 using System.Globalization;
 using BounceFlip.Engine;
-using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 
 namespace BounceFlip.Desktop;

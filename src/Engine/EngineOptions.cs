@@ -24,7 +24,7 @@ public sealed class EngineOptions
     /// <summary>Audio output; null runs silent.</summary>
     public Audio.IAudioDevice? Audio { get; init; }
 
-    /// <summary>Seed of the engine's random numbers; null seeds from the clock.</summary>
+    /// <summary>Seed of the engine's random numbers; null picks an unpredictable seed.</summary>
     public int? RandomSeed { get; init; }
 
     /// <summary>Where log lines are echoed; null for none.</summary>

@@ -29,7 +29,9 @@ public sealed class Runtime : IDisposable
         Log = new Logger(options.Console);
         Platform = new PlatformServices(options, Log);
         if (options.LogToFile) Log.OpenFile(Path.Combine(Platform.DataDirectory, LogFileName));
+#pragma warning disable RS0030 // the engine's own generator is the one place a seed may be left to chance
         Random = options.RandomSeed is { } seed ? new Random(seed) : new Random();
+#pragma warning restore RS0030
         Time = new TimeState();
         Input = new InputState();
         Lifecycle = new Lifecycle(this);

@@ -1,4 +1,3 @@
-using BounceFlip.Desktop;
 using Microsoft.Xna.Framework.Input;
 
 namespace BounceFlip.Desktop.Tests;

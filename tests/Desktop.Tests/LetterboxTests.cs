@@ -1,5 +1,4 @@
 using System.Numerics;
-using BounceFlip.Desktop;
 
 namespace BounceFlip.Desktop.Tests;
 

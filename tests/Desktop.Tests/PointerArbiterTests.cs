@@ -1,6 +1,4 @@
 using System.Numerics;
-using BounceFlip.Desktop;
-using BounceFlip.Engine;
 using BounceFlip.Testing;
 
 namespace BounceFlip.Desktop.Tests;

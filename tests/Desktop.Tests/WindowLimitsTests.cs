@@ -1,5 +1,3 @@
-using BounceFlip.Desktop;
-
 namespace BounceFlip.Desktop.Tests;
 
 public sealed class WindowLimitsTests

@@ -79,6 +79,17 @@ public sealed class TestHost : IDisposable
     /// <summary>Steps whole frames until at least <paramref name="seconds"/> of frame time have passed.</summary>
     public void StepSeconds(float seconds) => Step(Math.Max(1, (int)MathF.Ceiling(seconds / FrameTime - 1e-4f)));
 
+    /// <summary>
+    /// Steps whole frames until the engine's unscaled time (seconds of frames since it started) reaches
+    /// <paramref name="seconds"/>; a time already reached steps nothing. Lets a test read as a timeline:
+    /// <c>StepTo(0.5f); …; StepTo(1.2f);</c> whatever ran in between.
+    /// </summary>
+    public void StepTo(float seconds)
+    {
+        var tolerance = FrameTime * 1e-3f;
+        while (Engine.Time.UnscaledTime + tolerance < seconds) Step();
+    }
+
     /// <summary>Steps frames until <paramref name="condition"/> holds; false if it never did within the limit.</summary>
     public bool StepUntil(Func<bool> condition, float maxSeconds = 30f)
     {

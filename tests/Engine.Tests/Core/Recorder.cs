@@ -1,4 +1,3 @@
-using BounceFlip.Engine;
 using BounceFlip.Engine.Physics;
 
 namespace BounceFlip.Engine.Tests.Core;

@@ -166,4 +166,18 @@ public sealed class TweenTimingTests : IDisposable
         StepTo(0.5f);
         Assert.Equal(0.5f, _value, 1e-3f);
     }
+
+    [Fact]
+    public void A_delayed_call_fires_on_the_first_frame_at_or_after_its_time_on_an_absolute_timeline()
+    {
+        var fired = -1f;
+        Tween.DelayedCall(0.5f, () => fired = Time.UnscaledTime);
+
+        _host.StepTo(0.48f);
+        Assert.Equal(-1f, fired);
+        _host.StepTo(0.5f);
+        Assert.Equal(0.5f, fired, 1e-4f);
+        _host.StepTo(0.3f);
+        Assert.Equal(30, Time.FrameCount);
+    }
 }

@@ -5,7 +5,7 @@ namespace BounceFlip.Game.Tests.Content;
 public class GlobalConfigDocumentTests
 {
     // Integer fields of the model: a value written as 30.0 would not read into them.
-    private static readonly string[] _integerFields =
+    private static readonly string[] IntegerFields =
     [
         "BadLandingOffset", "GoodLandingOffset", "GreatLandingOffset", "PerfectLansdingOffset",
         "Weight", "SpinSpeed", "Price", "MaxAngularVelocity", "Quantity", "ShopVideoReward",
@@ -79,7 +79,7 @@ public class GlobalConfigDocumentTests
                 foreach (var property in element.EnumerateObject())
                 {
                     var at = path + "/" + property.Name;
-                    if (_integerFields.Contains(property.Name) && !property.Value.TryGetInt32(out _))
+                    if (IntegerFields.Contains(property.Name) && !property.Value.TryGetInt32(out _))
                         failures.Add($"{at} is {property.Value.GetRawText()}, not a 32-bit integer");
                     Walk(property.Value, at);
                 }

@@ -5,7 +5,7 @@ namespace BounceFlip.Game.Tests.Content;
 public class TranslationTablesTests
 {
     // Keys the game looks up by name; keys built from enumerations and the quest keys are added below.
-    private static readonly string[] _fixedKeys =
+    private static readonly string[] FixedKeys =
     [
         "OK", "IDS_BACK", "IDS_COINS", "IDS_NOT_ENOUGH_COINS_CTA", "IDS_SPIN", "IDS_THEME_LOCKED_INFO",
         "IDS_RESULT_BAD", "IDS_RESULT_GOOD", "IDS_RESULT_GREAT", "IDS_RESULT_PERFECT", "IDS_GAME_OVER",
@@ -16,7 +16,7 @@ public class TranslationTablesTests
     ];
 
     // Keys whose text is filled with arguments, and how many.
-    private static readonly Dictionary<string, int> _argumentKeys = new()
+    private static readonly Dictionary<string, int> ArgumentKeys = new()
     {
         ["IDS_THEME_LOCKED_INFO"] = 1,
         ["IDS_FREE_SPIN_TIMER"] = 1,
@@ -32,7 +32,7 @@ public class TranslationTablesTests
     {
         var english = ReadClean("english");
         var questKeys = QuestKeysOfTheConfig();
-        var wanted = _fixedKeys
+        var wanted = FixedKeys
             .Concat(ShippedContent.StickTypes.Select(t => "IDS_STICKMAN_NAME_" + t.ToUpperInvariant()))
             .Concat(ShippedContent.Themes.Select(t => "IDS_THEME_NAME_" + t.ToUpperInvariant()))
             .Concat(questKeys);
@@ -46,7 +46,7 @@ public class TranslationTablesTests
             .ToList();
         Assert.True(wrongArguments.Count == 0, string.Join("\n", wrongArguments));
 
-        int Expected(string key) => questKeys.Contains(key) ? 1 : _argumentKeys.GetValueOrDefault(key);
+        int Expected(string key) => questKeys.Contains(key) ? 1 : ArgumentKeys.GetValueOrDefault(key);
     }
 
     [Theory]

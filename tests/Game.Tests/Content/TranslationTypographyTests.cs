@@ -5,10 +5,10 @@ namespace BounceFlip.Game.Tests.Content;
 
 public partial class TranslationTypographyTests
 {
-    private static readonly string[] _fonts = ["Comfortaa-Regular.ttf", "Comfortaa-Bold.ttf"];
+    private static readonly string[] Fonts = ["Comfortaa-Regular.ttf", "Comfortaa-Bold.ttf"];
 
     // Dialog messages, which the dialog shows in upper case.
-    private static readonly string[] _dialogKeys =
+    private static readonly string[] DialogKeys =
     [
         "IDS_NOT_ENOUGH_COINS_CTA", "IDS_SPIN_SPIN_REWARD", "IDS_COINS_SPIN_REWARD", "IDS_DOUBLE_COINS_SPIN_REWARD",
         "IDS_BONUS_1", "IDS_BONUS_2", "IDS_REVIEW_OFFER", "IDS_ALLOW_NOTIFICATIONS",
@@ -25,7 +25,7 @@ public partial class TranslationTypographyTests
             .SelectMany(p => new[] { p.Value, p.Value.ToUpper(culture) });
         var used = texts.SelectMany(t => t.EnumerateRunes()).Select(r => r.Value).Where(c => c >= 0x20).ToHashSet();
 
-        foreach (var font in _fonts)
+        foreach (var font in Fonts)
         {
             var map = FontCharacterMap.Read(Path.Combine(ShippedContent.ResourcesDir, "Fonts", font));
             var missing = used.Where(c => !map.Contains(c)).Order().Select(c => $"U+{c:X4}").ToList();
@@ -56,7 +56,7 @@ public partial class TranslationTypographyTests
     public void German_dialog_messages_avoid_the_sharp_s_that_has_no_one_letter_capital()
     {
         var german = Values("german").ToDictionary();
-        Assert.All(_dialogKeys, key => Assert.DoesNotContain("ß", german[key]));
+        Assert.All(DialogKeys, key => Assert.DoesNotContain("ß", german[key]));
     }
 
     private static IEnumerable<KeyValuePair<string, string>> Values(string language) =>

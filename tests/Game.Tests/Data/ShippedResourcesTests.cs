@@ -2,7 +2,6 @@ using BounceFlip.Engine;
 using BounceFlip.Testing;
 using Enums;
 using Managers;
-using Models;
 using Utilities;
 
 namespace BounceFlip.Game.Tests.Data;

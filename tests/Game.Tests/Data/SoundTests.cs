@@ -1,7 +1,7 @@
 using BounceFlip.Engine;
 using BounceFlip.Engine.Audio;
-using BounceFlip.Testing;
 using BounceFlip.Engine.UI;
+using BounceFlip.Testing;
 using DataHolders;
 using UI;
 

@@ -1,4 +1,3 @@
-using BounceFlip.Engine;
 using BounceFlip.Engine.Rendering;
 using BounceFlip.Testing;
 using DataHolders;

@@ -198,12 +198,12 @@ public sealed class GameplaySceneTests : IDisposable
         var t = pose.Transform;
         var lowest = float.MaxValue;
         for (var y = 0; y < (int)sprite.Rect.Height; y++)
-        for (var x = 0; x < (int)sprite.Rect.Width; x++)
-        {
-            if (sprite.Texture.GetPixel((int)sprite.Rect.X + x, (int)sprite.Rect.Y + y).A < 0.5f) continue;
-            var local = new Vector2(x + 0.5f - sprite.Rect.Width * sprite.Pivot.X, y + 0.5f - sprite.Rect.Height * sprite.Pivot.Y) / sprite.PixelsPerUnit;
-            lowest = MathF.Min(lowest, t.Position.Y + Vector2.Transform(local, t.Rotation).Y);
-        }
+            for (var x = 0; x < (int)sprite.Rect.Width; x++)
+            {
+                if (sprite.Texture.GetPixel((int)sprite.Rect.X + x, (int)sprite.Rect.Y + y).A < 0.5f) continue;
+                var local = new Vector2(x + 0.5f - sprite.Rect.Width * sprite.Pivot.X, y + 0.5f - sprite.Rect.Height * sprite.Pivot.Y) / sprite.PixelsPerUnit;
+                lowest = MathF.Min(lowest, t.Position.Y + Vector2.Transform(local, t.Rotation).Y);
+            }
         return lowest;
     }
 

@@ -1,4 +1,3 @@
-using CoreGameplay;
 using Enums;
 using Models;
 

@@ -1,6 +1,5 @@
 using Enums;
 using Managers;
-using Models;
 using Utilities;
 using static BounceFlip.Game.Tests.Progression.QuestHost;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using BounceFlip.Engine.Rendering;
 
 namespace BounceFlip.Engine.UI;
 

@@ -1,6 +1,5 @@
 using System.Globalization;
 using BounceFlip.Engine;
-using BounceFlip.Engine.Rendering;
 using Enums;
 
 namespace DataHolders;

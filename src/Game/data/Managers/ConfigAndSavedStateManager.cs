@@ -17,7 +17,7 @@ public sealed class ConfigAndSavedStateManager : PersistentSingletonBehaviour<Co
     private PlayerStateFile? _file;
     private bool _stateLoaded;
 
-    /// <summary>Writes <see cref="PlayerState.Instance"/> to the file of the process-wide manager (made on demand).</summary>
+    /// <summary>Writes <see cref="VuDorizir.DesignPatterns.Singleton{T}.Instance">PlayerState.Instance</see> to the file of the process-wide manager (made on demand).</summary>
     public static void SavePlayerState() => Instance.Save();
 
     public string StatePath => _statePath;

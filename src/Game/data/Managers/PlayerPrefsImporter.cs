@@ -16,7 +16,7 @@ public static class PlayerPrefsImporter
     public const string SharedPreferencesFileName = "Cocos2dxPrefsFile.xml";
 
     /// <summary>The two characters whose legacy key does not follow "Unlock" + name + "Stick".</summary>
-    private static readonly Dictionary<string, StickType> _customCharacterKeys = new(StringComparer.Ordinal)
+    private static readonly Dictionary<string, StickType> CustomCharacterKeys = new(StringComparer.Ordinal)
     {
         ["UnlockAstroStick"] = StickType.Astronaut,
         ["UnlockStickDog"] = StickType.Dog,
@@ -93,7 +93,7 @@ public static class PlayerPrefsImporter
     public static bool CheckAndAddStick(string key, string value)
     {
         if (value != "true") return false;
-        StickType? found = _customCharacterKeys.TryGetValue(key, out var custom) ? custom : null;
+        StickType? found = CustomCharacterKeys.TryGetValue(key, out var custom) ? custom : null;
         if (found is null)
         {
             foreach (var stick in Enum.GetValues<StickType>())
@@ -152,7 +152,7 @@ public static class PlayerPrefsImporter
 
     private static string? CustomKeyOf(StickType stick)
     {
-        foreach (var (key, type) in _customCharacterKeys)
+        foreach (var (key, type) in CustomCharacterKeys)
             if (type == stick) return key;
         return null;
     }

@@ -50,5 +50,5 @@ public sealed class LocalDateTimeConverter : JsonConverter<DateTime>
         writer.WriteStringValue(buffer[..n]);
     }
 
-    private static TimeZoneInfo DeviceZone() => Runtime.IsRunning ? Runtime.Current.Clock.LocalTimeZone : TimeZoneInfo.Local;
+    private static TimeZoneInfo DeviceZone() => (Runtime.IsRunning ? Runtime.Current.Clock : TimeProvider.System).LocalTimeZone;
 }

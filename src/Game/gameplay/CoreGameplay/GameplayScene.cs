@@ -2,8 +2,6 @@ using System.Numerics;
 using BounceFlip.Engine;
 using BounceFlip.Engine.Physics;
 using BounceFlip.Engine.Rendering;
-using BounceFlip.Engine.UI;
-using UI;
 
 namespace CoreGameplay;
 

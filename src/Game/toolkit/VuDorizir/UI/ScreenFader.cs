@@ -1,8 +1,7 @@
 using BounceFlip.Engine;
-using DataHolders;
-using BounceFlip.Engine.Rendering;
 using BounceFlip.Engine.Tweens;
 using BounceFlip.Engine.UI;
+using DataHolders;
 using VuDorizir.DesignPatterns.Singleton;
 
 namespace VuDorizir.UI;

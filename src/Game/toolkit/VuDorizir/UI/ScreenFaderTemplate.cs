@@ -1,5 +1,4 @@
 using BounceFlip.Engine;
-using BounceFlip.Engine.Rendering;
 using BounceFlip.Engine.UI;
 
 namespace VuDorizir.UI;

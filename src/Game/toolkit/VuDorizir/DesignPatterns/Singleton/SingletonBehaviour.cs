@@ -5,19 +5,19 @@ namespace VuDorizir.DesignPatterns.Singleton;
 /// <summary>A scene-object singleton: found in the loaded scenes on first read, otherwise created.</summary>
 public abstract class SingletonBehaviour<T> : Behaviour where T : Behaviour, new()
 {
-    private static T? instance;
+    private static T? _instance;
 
-    static SingletonBehaviour() => ProcessState.Register(static () => instance = null);
+    static SingletonBehaviour() => ProcessState.Register(static () => _instance = null);
 
     public static T Instance
     {
         get
         {
-            if (SceneLiveness.IsLive(instance)) return instance;
-            instance = EngineObject.FindObjectOfType<T>();
-            if (SceneLiveness.IsLive(instance)) return instance;
-            instance = CreateSingletonObject();
-            return instance;
+            if (SceneLiveness.IsLive(_instance)) return _instance;
+            _instance = EngineObject.FindObjectOfType<T>();
+            if (SceneLiveness.IsLive(_instance)) return _instance;
+            _instance = CreateSingletonObject();
+            return _instance;
         }
     }
 
