@@ -1,6 +1,5 @@
 using BounceFlip.Engine;
 using Enums;
-using Models;
 using Shop;
 
 namespace BounceFlip.Game.Tests.Shop;

@@ -1,5 +1,4 @@
 using Enums;
-using Models;
 using Shop;
 
 namespace BounceFlip.Game.Tests.Shop;

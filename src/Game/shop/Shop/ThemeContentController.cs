@@ -85,7 +85,6 @@ public sealed class ThemeContentController : Behaviour
             Tween.To(() => graphic.Color.A, a => graphic.Color = graphic.Color.WithAlpha(a), opacity, FadeSeconds)
                 .SetUpdate(realTime: true).SetTarget(graphic).SetLink(graphic);
         }
-        var random = Runtime.Current.Random;
         var children = _activeContent.Transform.Children;
         for (var i = 0; i < children.Count; i++)
         {
@@ -93,7 +92,7 @@ public sealed class ThemeContentController : Behaviour
             Tween.Kill(child);
             child.LocalScale = new System.Numerics.Vector3(fromScale, fromScale, 1f);
             child.Scale(new System.Numerics.Vector3(toScale, toScale, 1f), PopSeconds)
-                .SetDelay((float)random.NextDouble() * PopDelayMax)
+                .SetDelay(Rng.Value * PopDelayMax)
                 .SetUpdate(realTime: true);
         }
     }
