@@ -13,6 +13,7 @@ public sealed class TestHost : IDisposable
     public const float DefaultFrame = 1f / 60f;
 
     private readonly bool _ownsDataDirectory;
+    private readonly List<(double At, Vector2? Press)> _timed = new();
 
     public TestHost(TestHostOptions? options = null)
     {
@@ -71,8 +72,42 @@ public sealed class TestHost : IDisposable
     {
         for (var i = 0; i < frames; i++)
         {
+            ApplyTimedInput();
             if (ClockFollowsFrames) Clock.Advance(TimeSpan.FromSeconds(FrameTime));
             Engine.Frame(FrameTime);
+        }
+    }
+
+    /// <summary>Seconds on the engine's unscaled clock (as a host stamps input) at the end of the last frame.</summary>
+    public double UnscaledNow => Engine.Time.UnscaledTimeExact;
+
+    /// <summary>
+    /// A press at <paramref name="screenPosition"/> at the moment <paramref name="unscaledSeconds"/> of the engine's
+    /// unscaled clock, whatever the frame length: it is handed to the input model, stamped, before the frame that
+    /// reaches it, as a host hands over what it recorded.
+    /// </summary>
+    public void PressAt(Vector2 screenPosition, double unscaledSeconds) => _timed.Add((unscaledSeconds, screenPosition));
+
+    /// <summary>A release at a moment of the unscaled clock (see <see cref="PressAt"/>).</summary>
+    public void ReleaseAt(double unscaledSeconds) => _timed.Add((unscaledSeconds, null));
+
+    private void ApplyTimedInput()
+    {
+        var frameEnd = UnscaledNow + Math.Min(FrameTime, TimeState.MaximumDeltaTime);
+        _timed.Sort((a, b) => a.At.CompareTo(b.At));
+        while (_timed.Count > 0 && _timed[0].At <= frameEnd)
+        {
+            var (at, press) = _timed[0];
+            _timed.RemoveAt(0);
+            if (press is { } p)
+            {
+                Engine.Input.SetPointer(p, at);
+                Engine.Input.Press(at);
+            }
+            else
+            {
+                Engine.Input.Release(at);
+            }
         }
     }
 

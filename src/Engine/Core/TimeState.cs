@@ -3,8 +3,14 @@ namespace BounceFlip.Engine;
 /// <summary>Frame clock of the engine. All values in seconds.</summary>
 public sealed class TimeState
 {
-    /// <summary>The physics step.</summary>
-    public const float FixedStep = 0.02f;
+    /// <summary>
+    /// The simulation step: 60 steps a second, the rate the game was tuned at. Physics, spin and landings advance
+    /// only in whole steps of scaled time, so the same input gives the same game at any draw rate.
+    /// </summary>
+    public const float FixedStep = 1f / 60f;
+
+    // A frame that ends within this of a step boundary counts the step as due, so frames of exactly n steps run n.
+    private const double StepTolerance = 1e-7;
 
     /// <summary>A frame longer than this is treated as this long, so a stall does not explode the simulation.</summary>
     public const float MaximumDeltaTime = 1f / 3f;
@@ -45,7 +51,37 @@ public sealed class TimeState
         set => _timeScale = value < 0f || float.IsNaN(value) ? 0f : value;
     }
 
-    internal float FixedAccumulator;
+    /// <summary>Fixed steps simulated since start.</summary>
+    public long FixedStepCount { get; private set; }
+
+    /// <summary>Scaled time at the end of the last fixed step: <see cref="FixedStepCount"/> steps.</summary>
+    public double FixedTime => FixedStepCount * (double)FixedStep;
+
+    /// <summary>
+    /// How far the scaled clock has run past the last fixed step, as a fraction of a step from 0 to 1: where a
+    /// drawn frame lies between the last two simulation states.
+    /// </summary>
+    public float FixedAlpha => (float)Math.Clamp((TimeExact - FixedTime) / FixedStep, 0.0, 1.0);
+
+    /// <summary>Starts the next fixed step if the scaled clock has reached its end; its span in scaled seconds.</summary>
+    internal bool TryBeginFixedStep(out double start, out double end)
+    {
+        start = FixedTime;
+        end = (FixedStepCount + 1) * (double)FixedStep;
+        if (TimeExact < end - StepTolerance) return false;
+        FixedStepCount++;
+        return true;
+    }
+
+    /// <summary>
+    /// A moment on the unscaled clock turned into scaled time, for input stamped by the host: a moment of the
+    /// coming frame maps as the current time scale will advance it; a moment already past maps to now.
+    /// </summary>
+    internal double ScaledTimeAt(double unscaled)
+    {
+        var ahead = unscaled - UnscaledTimeExact;
+        return ahead > 0 ? TimeExact + ahead * _timeScale : TimeExact;
+    }
 
     internal void BeginFrame(float realDelta)
     {
@@ -55,7 +91,6 @@ public sealed class TimeState
         DeltaTime = UnscaledDeltaTime * _timeScale;
         UnscaledTimeExact += UnscaledDeltaTime;
         TimeExact += DeltaTime;
-        FixedAccumulator += DeltaTime;
         FrameCount++;
     }
 }

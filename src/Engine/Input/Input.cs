@@ -24,6 +24,9 @@ public static class Input
     /// <summary>Text typed since the last frame.</summary>
     public static string InputString => Runtime.Current.Input.Text;
 
+    /// <summary>The finger as the current fixed step sees it, by time rather than by frame; read it in FixedUpdate.</summary>
+    public static StepInput Step => Runtime.Current.Input.Step;
+
     /// <summary>Whether a UI element holds the current press (then gameplay ignores it).</summary>
     public static bool UIHoldsPress => Runtime.Current.Input.PressTakenByUI;
 }

@@ -21,6 +21,18 @@ public sealed class InputState
     private Vector2 _pendingPointer;
     private float _pendingScroll;
     private string _text = "";
+    private readonly TimeState? _time;
+    private bool _pressTakenByUI;
+
+    public InputState()
+    {
+    }
+
+    /// <summary>An input model whose presses are also stamped on <paramref name="time"/>'s clock for the simulation.</summary>
+    public InputState(TimeState time) => _time = time;
+
+    /// <summary>The finger as each fixed step sees it: what happened within the step's span of time.</summary>
+    public StepInput Step { get; } = new();
 
     // ---- host side ----
 
@@ -31,20 +43,47 @@ public sealed class InputState
     }
 
     /// <summary>Moves the pointer, in screen pixels from the bottom-left corner.</summary>
-    public void SetPointer(Vector2 position) => _pendingPointer = position;
+    public void SetPointer(Vector2 position) => SetPointer(position, double.NegativeInfinity);
+
+    /// <summary>
+    /// Moves the pointer at <paramref name="unscaledTime"/>, seconds on the engine's unscaled clock (see
+    /// <see cref="Press(double)"/>).
+    /// </summary>
+    public void SetPointer(Vector2 position, double unscaledTime)
+    {
+        if (position == _pendingPointer) return;
+        _pendingPointer = position;
+        Step.Add(StepInput.EntryKind.Move, StampAt(unscaledTime), position);
+    }
 
     /// <summary>The primary button went down (a press between two frames is never lost, even if released at once).</summary>
-    public void Press()
+    public void Press() => Press(double.NegativeInfinity);
+
+    /// <summary>
+    /// The primary button went down at <paramref name="unscaledTime"/>, seconds on the engine's unscaled clock
+    /// (<see cref="Engine.Time.UnscaledTime"/>): the frames see it next frame as usual, and the simulation from that
+    /// very moment, so a recorded press lands in the same step at any frame rate. A moment already past counts as now.
+    /// </summary>
+    public void Press(double unscaledTime)
     {
-        if (!_held) _pressEvent = true;
+        if (_held) return;
+        _pressEvent = true;
         _held = true;
+        Step.Add(StepInput.EntryKind.Down, StampAt(unscaledTime), _pendingPointer);
     }
 
-    public void Release()
+    public void Release() => Release(double.NegativeInfinity);
+
+    /// <summary>The primary button went up at <paramref name="unscaledTime"/> (see <see cref="Press(double)"/>).</summary>
+    public void Release(double unscaledTime)
     {
-        if (_held) _releaseEvent = true;
+        if (!_held) return;
+        _releaseEvent = true;
         _held = false;
+        Step.Add(StepInput.EntryKind.Up, StampAt(unscaledTime), _pendingPointer);
     }
+
+    private double StampAt(double unscaledTime) => _time?.ScaledTimeAt(unscaledTime) ?? 0.0;
 
     public void SetKey(Key key, bool held)
     {
@@ -79,8 +118,16 @@ public sealed class InputState
     /// <summary>Wheel notches since the last frame, positive away from the user.</summary>
     public float ScrollDelta { get; private set; }
 
-    /// <summary>The current press started on an interactive UI element, which took it.</summary>
-    public bool PressTakenByUI { get; set; }
+    /// <summary>The current press started on an interactive UI element, which took it (the simulation never sees it).</summary>
+    public bool PressTakenByUI
+    {
+        get => _pressTakenByUI;
+        set
+        {
+            if (value && !_pressTakenByUI) Step.DropCurrentPress();
+            _pressTakenByUI = value;
+        }
+    }
 
     /// <summary>Text typed since the last frame.</summary>
     public string Text => _text;

@@ -83,7 +83,7 @@ public sealed class PhysicsSystem
         {
             for (var s = 0; s < substeps; s++)
             {
-                for (var i = 0; i < _bodies.Count; i++) _bodies[i].ApplySubstep(h, gravity);
+                for (var i = 0; i < _bodies.Count; i++) _bodies[i].ApplySubstep(h, substeps, gravity);
                 _world.Step(h);
             }
         }

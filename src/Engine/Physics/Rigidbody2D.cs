@@ -249,16 +249,29 @@ public sealed class Rigidbody2D : Behaviour
         radians = spin * dt;
     }
 
-    /// <summary>Before each sub-step of length <paramref name="h"/>: drag, gravity scale and the forces of this step.</summary>
-    internal void ApplySubstep(float h, AVector2 gravity)
+    /// <summary>
+    /// Before each of the <paramref name="substeps"/> sub-steps of length <paramref name="h"/>: drag, gravity scale
+    /// and the forces of this step. The drag is shared out so that a whole fixed step divides the velocity by exactly
+    /// (1 + step · drag) however many sub-steps it took: a fast body spins down like a slow one.
+    /// </summary>
+    internal void ApplySubstep(float h, int substeps, AVector2 gravity)
     {
-        _body.LinearDamping = _drag / (1f + h * _drag);
-        _body.AngularDamping = _angularDrag / (1f + h * _angularDrag);
+        _body.LinearDamping = SubstepDamping(_drag, h, substeps);
+        _body.AngularDamping = SubstepDamping(_angularDrag, h, substeps);
         if (_isKinematic) return;
         var force = PhysicsUnits.ForceToPhysics(_pendingForce);
         if (_gravityScale != 1f) force += gravity * (_body.Mass * _gravityScale);
         if (force.X != 0f || force.Y != 0f) _body.ApplyForce(ref force);
         if (_pendingTorque != 0f) _body.ApplyTorque(PhysicsUnits.MomentToPhysics(_pendingTorque));
+    }
+
+    // Aether damps by (1 − h·d) a sub-step; n of them must make 1 / (1 + n·h·drag).
+    private static float SubstepDamping(float drag, float h, int substeps)
+    {
+        if (drag <= 0f) return 0f;
+        if (substeps == 1) return drag / (1f + h * drag);
+        var kept = MathF.Pow(1f + substeps * h * drag, -1f / substeps);
+        return (1f - kept) / h;
     }
 
     /// <summary>After the step: forces are spent; close the sweep.</summary>

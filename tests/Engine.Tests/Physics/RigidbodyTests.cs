@@ -7,7 +7,8 @@ namespace BounceFlip.Engine.Tests.Physics;
 /// <summary>Body motion. Frames are one physics step (0.02 s) long, so N frames are N steps.</summary>
 public sealed class RigidbodyTests : IDisposable
 {
-    private const float Step = 0.02f;
+    private const float Step = TimeState.FixedStep;
+    private const int StepsPerSecond = 60;
 
     private readonly TestHost _host = new(new TestHostOptions { FrameTime = Step });
 
@@ -27,7 +28,7 @@ public sealed class RigidbodyTests : IDisposable
             rb.AngularVelocity = degreesPerSecond;
         });
 
-        _host.Step(50);
+        _host.Step(StepsPerSecond);
 
         Assert.Equal(degreesPerSecond, rb.Rotation, 0.5f);
         Assert.Equal(degreesPerSecond, rb.AngularVelocity, 0.01f);
@@ -48,10 +49,10 @@ public sealed class RigidbodyTests : IDisposable
             floating.GravityScale = 0f;
         });
 
-        _host.Step(50);
+        _host.Step(StepsPerSecond);
 
         // Semi-implicit Euler: after n steps of h the drop is g·h²·n(n+1)/2.
-        var drop = 9.81f * Step * Step * 50 * 51 / 2f;
+        var drop = 9.81f * Step * Step * StepsPerSecond * (StepsPerSecond + 1) / 2f;
         Assert.Equal(drop, 100f - normal.Position.Y, 0.01f);
         Assert.Equal(drop / 2f, 100f - half.Position.Y, 0.01f);
         Assert.Equal(100f, floating.Position.Y, 0.0001f);
@@ -81,7 +82,7 @@ public sealed class RigidbodyTests : IDisposable
         var held = rb.Position;
         rb.AddForce(new Vector2(0f, 1000f));
         rb.AddForce(new Vector2(0f, 1000f), ForceMode2D.Impulse);
-        _host.Step(50);
+        _host.Step(StepsPerSecond);
         Assert.Equal(held, rb.Position);
         Assert.Equal(held.Y, rb.Transform.Position.Y);
         Assert.Equal(Vector2.Zero, rb.Velocity);
@@ -240,7 +241,7 @@ public sealed class RigidbodyTests : IDisposable
             rb.GravityScale = 0f;
             rb.AngularVelocity = 900f;
         });
-        _host.Step(50);
+        _host.Step(StepsPerSecond);
         Assert.Equal(900f, rb.Rotation, 0.5f);
 
         rb.AngularVelocity = 0f;

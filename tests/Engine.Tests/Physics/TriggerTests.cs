@@ -6,7 +6,7 @@ namespace BounceFlip.Engine.Tests.Physics;
 
 public sealed class TriggerTests : IDisposable
 {
-    private const float Step = 0.02f;
+    private const float Step = TimeState.FixedStep;
 
     private readonly TestHost _host = new(new TestHostOptions { FrameTime = Step });
 

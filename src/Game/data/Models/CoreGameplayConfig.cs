@@ -16,4 +16,10 @@ public sealed class CoreGameplayConfig
 
     /// <summary>Percentage points of the bounce force lost at the second press within one jump.</summary>
     public float DoubleTapPercentagePenalty;
+
+    /// <summary>
+    /// The largest bounce force the bonuses can build, so a game's height and length stay bounded; 0 (or absent
+    /// from the document) means no limit.
+    /// </summary>
+    public float MaxBounceForce;
 }

@@ -179,12 +179,9 @@ public sealed class AutoPlayer : Behaviour
     /// <summary>Whether letting go now brings the character down on the target angle (or past it).</summary>
     private bool WillReachTarget(Stickman stickman, Rigidbody2D body, float toLanding)
     {
-        var config = stickman.Config;
         var drag = body.AngularDrag;
-        // This frame's torque is already on its way into the next physics step.
-        var torque = config.SpinSpeed / 50f * 85f;
-        var pending = MathF.Abs(body.AngularVelocity) < config.MaxAngularVelocity ? torque * Step / body.Inertia * MathUtil.Rad2Deg : 0f;
-        var spin = body.AngularVelocity + _direction * pending;
+        // A release now takes effect from the next simulation step on: no more torque after it.
+        var spin = body.AngularVelocity;
         var steps = MathF.Max(0f, toLanding / Step);
         var kept = 1f / (1f + Step * drag);
         var coast = drag > 0f ? spin / drag * (1f - MathF.Pow(kept, steps)) : spin * toLanding;

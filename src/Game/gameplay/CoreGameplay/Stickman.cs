@@ -15,7 +15,8 @@ namespace CoreGameplay;
 /// <summary>
 /// The player's character: turns presses into spin, measures every contact with the trampoline and raises the
 /// graded landing, then bounces up again with the current bounce force or, after a failed landing, stops dead.
-/// Its physics comes from the selected character's configuration entry.
+/// Its physics comes from the selected character's configuration entry. Input is read per simulation step, by the
+/// time it happened, so a game plays the same at any frame rate.
 /// </summary>
 public sealed class Stickman : SingleBehaviour<Stickman>
 {
@@ -23,8 +24,18 @@ public sealed class Stickman : SingleBehaviour<Stickman>
 
     private const float Rad2Deg = 57.29578f;
 
+    /// <summary>
+    /// The base torque was tuned as one push per drawn frame at 60 Hz, each acting over a 0.02 s physics step: held for
+    /// a second that is 1.2 seconds of torque. Applied per simulation step it is scaled so the spin builds as it did.
+    /// </summary>
+    private const float HeldTorqueFactor = 60f * 0.02f;
+
+    /// <summary>Degrees per second above the cap that rounding may leave a held spin at; it still counts as at the cap.</summary>
+    private const float CapTolerance = 0.01f;
+
     private float _rotationTorque = 85f;
     private Rigidbody2D? _stickmanRigidbody;
+    private CircleCollider2D? _trigger;
     private SpriteRenderer? _flippedStickman;
     private SpriteRenderer? _normalStickman;
     private float _baseSpinSpeed = 50f;
@@ -96,8 +107,9 @@ public sealed class Stickman : SingleBehaviour<Stickman>
 
     protected override void Start()
     {
+        _trigger = GetComponent<CircleCollider2D>();
         var type = PlayerState.Instance.SelectedStick.Value;
-        _currentBounceForce = _config.InitialBounceForce;
+        _currentBounceForce = WithinLimit(_config.InitialBounceForce);
         var textures = TexturesRepository.Instance;
         if (_flippedStickman is not null) _flippedStickman.Sprite = textures.GetStickmanFlippedSprite(type);
         if (_normalStickman is not null) _normalStickman.Sprite = textures.GetStickmanNormalSprite(type);
@@ -105,18 +117,41 @@ public sealed class Stickman : SingleBehaviour<Stickman>
         ApplyPhysicsConfig();
     }
 
-    protected override void Update()
+    protected override void FixedUpdate()
     {
-        if (!Input.UIHoldsPress) HandleInput();
+        HandleInput(Input.Step);
         Transform.SetX(0f, Space.World);
+        CatchBelowMat();
         ScoreManager.Instance.ReportStickmanHeight(Transform.Position.Y);
     }
 
     protected override void OnTriggerEnter2D(Collider2D other)
     {
         if (!other.CompareTag(TrampolineTag) || _stickmanRigidbody is null) return;
+        Land();
+    }
 
-        var rotation = _stickmanRigidbody.Rotation;
+    /// <summary>
+    /// A bounce too weak to lift the round trigger off the mat never ends that contact, so no new one begins: the
+    /// figure would sink through the trampoline for good. Coming down through the contact height is a landing too,
+    /// from the height where the soles meet the mat.
+    /// </summary>
+    private void CatchBelowMat()
+    {
+        var body = _stickmanRigidbody;
+        if (body is null || body.IsKinematic || !(body.Velocity.Y < 0f)) return;
+        var contact = ContactHeight;
+        if (!(body.Position.Y < contact)) return;
+        body.Position = new Vector2(0f, contact);
+        Land();
+    }
+
+    /// <summary>The body's height when its soles touch the mat.</summary>
+    public float ContactHeight => GameplayWorld.MatTop + (_trigger?.Radius ?? GameplayWorld.ReferenceSoles);
+
+    private void Land()
+    {
+        var rotation = _stickmanRigidbody!.Rotation;
         _totalJumpRotation = rotation - _previousLandingRotation;
         _previousLandingRotation = rotation;
 
@@ -150,23 +185,18 @@ public sealed class Stickman : SingleBehaviour<Stickman>
     private void ApplyDoubleTapForcePenalty()
         => _currentBounceForce *= 1f - GlobalConfig.Instance.CoreGameplayConfig.DoubleTapPercentagePenalty / 100f;
 
-    private void HandleInput()
+    /// <summary>This step's presses, and its spin for as much of the step as the finger was down.</summary>
+    private void HandleInput(StepInput step)
     {
-        if (Input.GetMouseButtonDown(0))
+        for (var i = 0; i < step.Presses; i++)
         {
             _touchesInJump++;
             EventManager.Instance.RaiseJumpTouch(_touchesInJump);
         }
 
-        if (Input.GetMouseButton(0) && _canRotate)
-        {
-            _isRotating = true;
-            RotateStickman(Input.MousePosition.X >= Screen.Width / 2);
-        }
-        else if (_isRotating)
-        {
-            StopRotating();
-        }
+        if (step.HeldFraction > 0f && _canRotate) RotateStickman(step.Pointer.X >= Screen.Width / 2, step.HeldFraction);
+        if (step.Held && _canRotate) _isRotating = true;
+        else if (_isRotating) StopRotating();
     }
 
     private void StopRotating()
@@ -175,11 +205,25 @@ public sealed class Stickman : SingleBehaviour<Stickman>
         _isRotating = false;
     }
 
-    private void RotateStickman(bool frontFlip)
+    /// <summary>
+    /// Spins the body for <paramref name="heldFraction"/> of this step. No torque while it turns at the cap or faster,
+    /// and never more than holds it at the cap once the step's drag has acted: a push past the cap would make the held
+    /// speed, and with it the turn after letting go, depend on the step the release falls in. The push goes in at the
+    /// start of the step, where the drag of the whole step acts on it.
+    /// </summary>
+    private void RotateStickman(bool frontFlip, float heldFraction)
     {
-        var torque = frontFlip ? -_rotationTorque : _rotationTorque;
         var body = _stickmanRigidbody;
-        if (body is not null && MathF.Abs(body.AngularVelocity) < _config.MaxAngularVelocity) body.AddTorque(torque);
+        var cap = (float)_config.MaxAngularVelocity;
+        if (body is not null && MathF.Abs(body.AngularVelocity) < cap + CapTolerance)
+        {
+            var direction = frontFlip ? -1f : 1f;
+            var step = Time.FixedDeltaTime;
+            var full = _rotationTorque * HeldTorqueFactor * step / body.Inertia * Rad2Deg;
+            var room = cap * (1f + step * body.AngularDrag) - direction * body.AngularVelocity;
+            var push = MathF.Min(full, MathF.Max(0f, room)) * heldFraction;
+            if (push > 0f) body.AddTorque(direction * push / Rad2Deg * body.Inertia, ForceMode2D.Impulse);
+        }
         ShowPose(flipped: true);
     }
 
@@ -196,16 +240,22 @@ public sealed class Stickman : SingleBehaviour<Stickman>
                 _currentBounceForce *= 1f - config.BadLandingBounceForcePercentagePenalty / 100f;
                 break;
             case LandingResult.Good:
-                _currentBounceForce += config.GoodLandingBounceForceBonus;
+                _currentBounceForce = WithinLimit(_currentBounceForce + config.GoodLandingBounceForceBonus);
                 break;
             case LandingResult.Great:
-                _currentBounceForce += config.GreatLandingBounceForceBonus;
+                _currentBounceForce = WithinLimit(_currentBounceForce + config.GreatLandingBounceForceBonus);
                 break;
             case LandingResult.Perfect:
-                _currentBounceForce += config.PerfectLandingBounceForceBonus;
+                _currentBounceForce = WithinLimit(_currentBounceForce + config.PerfectLandingBounceForceBonus);
                 break;
         }
         Bounce();
+    }
+
+    private static float WithinLimit(float force)
+    {
+        var max = GlobalConfig.Instance.CoreGameplayConfig.MaxBounceForce;
+        return max > 0f && force > max ? max : force;
     }
 
     private void Bounce()
