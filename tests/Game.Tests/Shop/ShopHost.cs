@@ -61,6 +61,11 @@ public sealed class ShopHost : IDisposable
     /// <summary>The player state as the file holds it now.</summary>
     public PlayerState Saved() => PlayerStateFile.Parse(File.ReadAllBytes(StatePath));
 
+    /// <summary>The analytics events written so far, as name and parameters.</summary>
+    public List<(string Name, string Parameters)> Analytics()
+        => ((RecordingAnalyticsSink)Host.Engine.Platform.Analytics).Events
+            .Select(e => (e.Name, string.Join(",", e.Parameters.Select(p => p.Key + "=" + p.Value)))).ToList();
+
     /// <summary>Clicks a button as the pointer would, then lets a frame pass.</summary>
     public void Click(Button button)
     {

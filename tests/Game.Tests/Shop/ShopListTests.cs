@@ -42,12 +42,29 @@ public sealed class ShopListTests : IDisposable
         _shop.List.LoadCoins();
         _shop.Host.Step();
         Assert.Equal([packs[0].PackType, packs[3].PackType], _shop.Rows<CoinsPackShopElement>().Select(r => r.Config!.PackType));
+        Assert.Equal("+100", _shop.Rows<CoinsPackShopElement>()[0]._amount!.Text);
 
         foreach (var pack in packs) pack.PurchasableWithRewardedVideo = false;
         _shop.List.LoadCharacters(false);
         _shop.List.LoadCoins();
         _shop.Host.Step();
         Assert.Empty(_shop.Rows<CoinsPackShopElement>());
+    }
+
+    [Fact]
+    public void A_coin_pack_asks_for_a_coin_video_whose_reward_adds_the_shop_video_reward()
+    {
+        var ads = new GameObject("Ads").AddComponent<Managers.admanager>();
+        _shop.State.Coins.Value = 40;
+        _shop.Open();
+        _shop.List.LoadCoins();
+        _shop.Host.Step();
+
+        _shop.Click(_shop.Rows<CoinsPackShopElement>()[0].GetComponentInChildren<BounceFlip.Engine.UI.Button>()!);
+        Assert.Equal(Managers.admanager.CoinsReward, BounceFlip.Engine.PlayerPrefs.GetInt(Managers.admanager.RewardKey, -1));
+
+        ads.rewardOfRewardedVideo();
+        Assert.Equal(40 + _shop.Config.ShopConfig.ShopVideoReward, _shop.State.Coins.Value);
     }
 
     [Fact]

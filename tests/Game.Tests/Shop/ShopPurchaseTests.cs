@@ -28,6 +28,7 @@ public sealed class ShopPurchaseTests : IDisposable
         // Every character row shows the checkmark on the new character only.
         Assert.Equal([StickType.Fat], _shop.Rows<StickmanShopElement>().Where(r => r._checkmark!.GameObject.ActiveInHierarchy).Select(r => r.Config!.StickType));
         Assert.False(_shop.Character(StickType.Fat)._priceContainer!.ActiveSelf);
+        Assert.Equal([("character_purchase", "character=Fat")], _shop.Analytics());
     }
 
     [Fact]
@@ -145,6 +146,8 @@ public sealed class ShopPurchaseTests : IDisposable
         Assert.True(gym._priceContainer.ActiveSelf);
         Assert.False(gym._lockedContainer.ActiveSelf);
         Assert.Contains(Theme.Moonlight, _shop.Saved().OwnedThemes);
+        // A theme bought in the shop's list logs no event.
+        Assert.Empty(_shop.Analytics());
     }
 
     [Fact]

@@ -152,6 +152,7 @@ public sealed class ThemeBrowserTests : IDisposable
         Assert.Equal(Theme.Moonlight, saved.SelectedTheme.Value);
         Assert.Equal(0, saved.Coins.Value);
         Assert.True(Arrow(1).GameObject.ActiveSelf);
+        Assert.Equal([("theme_purchase", "theme=Moonlight")], _shop.Analytics());
     }
 
     [Fact]

@@ -11,9 +11,6 @@ namespace Shop;
 /// </summary>
 public sealed class CoinsPackShopElement : Behaviour
 {
-    /// <summary>Reward kind of the coin videos; its grant adds the shop's video reward to the balance.</summary>
-    public const int CoinsVideoKind = 1;
-
     public Image? _previewImage;
 
     /// <summary>The amount the video grants, "+100".</summary>
@@ -25,7 +22,7 @@ public sealed class CoinsPackShopElement : Behaviour
     /// <summary>Asks for a rewarded video whose reward is coins.</summary>
     public void Purchase()
     {
-        if (Config is { PurchasableWithRewardedVideo: true }) admanager.ShowRewardedVideAdGeneric(CoinsVideoKind);
+        if (Config is { PurchasableWithRewardedVideo: true }) admanager.instance?.ShowRewardedVideAdGeneric(admanager.CoinsReward);
     }
 
     protected override void Start()

@@ -12,7 +12,7 @@ namespace Shop;
 /// <summary>A character row: the upright sprite, the name, the statistics line, and buy or select.</summary>
 public sealed class StickmanShopElement : ShopElement
 {
-    public const string PurchaseEvent = "character_purchase";
+    public const string PurchaseEvent = AnalyticsUtility.CharacterPurchase;
     public const string PurchaseParameter = "character";
     public const string MoonPhysics = "Moon physics";
 

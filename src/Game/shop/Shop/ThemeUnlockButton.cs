@@ -14,7 +14,7 @@ namespace Shop;
 /// </summary>
 public sealed class ThemeUnlockButton : Behaviour
 {
-    public const string PurchaseEvent = "theme_purchase";
+    public const string PurchaseEvent = AnalyticsUtility.ThemePurchase;
     public const string PurchaseParameter = "theme";
     public const float CoinsDelaySeconds = 0.1f;
 
