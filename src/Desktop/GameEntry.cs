@@ -16,6 +16,7 @@ internal static class GameEntry
     {
         GameContent.RegisterTemplates();
         GameplayScene.Register(engine.Scenes);
+        Result.ResultScene.Register(engine.Scenes);
         ShopScene.Register(engine.Scenes);
         return GameplayScene.Name;
     }
