@@ -28,6 +28,8 @@ public static class ShopLook
 
     public static readonly Color Placeholder = new(0.75f, 0.77f, 0.8f);
     public static readonly Color ButtonText = Color.White;
+    public static readonly Color BalancePill = new(0.05f, 0.08f, 0.18f, 0.45f);
+    public static readonly Color CoinText = Color.FromBytes(0xFF, 0xE0, 0x6A);
 
     /// <summary>A price as plain decimal digits.</summary>
     public static string Digits(int value) => value.ToString(CultureInfo.InvariantCulture);

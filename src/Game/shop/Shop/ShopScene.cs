@@ -3,6 +3,7 @@ using BounceFlip.Engine;
 using BounceFlip.Engine.UI;
 using Enums;
 using UI;
+using VuDorizir.UI;
 
 namespace Shop;
 
@@ -14,6 +15,7 @@ public static class ShopScene
 {
     public const string Name = "shop";
     public const int BuildIndex = 5;
+    private const string MenuScene = "menu";
 
     private const float TopBarHeight = 200f;
     private const float TabsTop = 236f;
@@ -54,12 +56,41 @@ public static class ShopScene
 
     private static void BuildTopBar(RectTransform canvas)
     {
+        var sprites = Runtime.Current.Sprites;
         var bar = UIFactory.Create("TopBar", canvas).StretchTop(TopBarHeight);
         var title = UIFactory.CreateLabel("Title", bar, "", 96f);
         title.Bold = true;
-        title.RectTransform.Place(Top, new Vector2(0f, -40f), new Vector2(560f, 130f));
+        title.BestFit = true;
+        title.MinFontSize = 48f;
+        title.MaxFontSize = 96f;
+        title.WordWrap = false;
+        title.RectTransform.Place(Top, new Vector2(0f, -40f), new Vector2(520f, 130f));
         title.GameObject.AddComponent<TranslatedText>()._key = "IDS_SHOP";
+
+        var back = UIFactory.CreateButton("Back", bar, sprites.Get("button_home"));
+        back.RectTransform.Place(TopLeft, new Vector2(ListSide, -30f), new Vector2(150f, 150f));
+        back.GameObject.AddComponent<SoundClick>();
+        back.OnClick.AddListener(BackToMenu);
+
+        var pill = UIFactory.CreateImage("Coins", bar, sprites.Get("rounded_white"), ShopLook.BalancePill);
+        pill.Type = ImageType.Sliced;
+        pill.RaycastTarget = false;
+        var coins = pill.RectTransform.Place(TopRight, new Vector2(-ListSide, -50f), new Vector2(330f, 110f));
+        var icon = UIFactory.CreateImage("Icon", coins, sprites.Get(ShopLook.CoinSprite));
+        icon.RectTransform.Place(new Vector2(1f, 0.5f), new Vector2(-8f, 0f), new Vector2(96f, 96f));
+        icon.RaycastTarget = false;
+        var balance = UIFactory.CreateLabel("Balance", coins, "", 64f, TextAnchor.MiddleRight);
+        balance.Bold = true;
+        balance.Color = ShopLook.CoinText;
+        balance.BestFit = true;
+        balance.MinFontSize = 36f;
+        balance.MaxFontSize = 64f;
+        balance.WordWrap = false;
+        balance.RectTransform.Stretch(left: 24f, right: 116f);
+        balance.GameObject.AddComponent<CoinsCounter>()._animateValue = true;
     }
+
+    private static void BackToMenu() => ScreenFader.LoadSceneWithFade(MenuScene, ShopButton.FadeSeconds);
 
     private static void BuildTabs(RectTransform canvas, ShopList list)
     {
