@@ -35,7 +35,7 @@ internal static class ShopRowParts
     public static Image Preview(RectTransform row)
     {
         var image = UIFactory.CreateImage("Preview", row);
-        image.RectTransform.Place(Left, new Vector2(36f, 0f), new Vector2(PreviewSize, PreviewSize));
+        image.RectTransform.Place(Left, new Vector2(36f + PreviewSize / 2f, 0f), new Vector2(PreviewSize, PreviewSize), Centre);
         image.PreserveAspect = true;
         image.RaycastTarget = false;
         return image;

@@ -64,7 +64,7 @@ public static class ShopScene
         title.MinFontSize = 48f;
         title.MaxFontSize = 96f;
         title.WordWrap = false;
-        title.RectTransform.Place(Top, new Vector2(0f, -40f), new Vector2(520f, 130f));
+        title.RectTransform.Place(Top, new Vector2(0f, -40f), new Vector2(420f, 130f));
         title.GameObject.AddComponent<TranslatedText>()._key = "IDS_SHOP";
 
         var back = UIFactory.CreateButton("Back", bar, sprites.Get("button_home"));
@@ -75,7 +75,7 @@ public static class ShopScene
         var pill = UIFactory.CreateImage("Coins", bar, sprites.Get("rounded_white"), ShopLook.BalancePill);
         pill.Type = ImageType.Sliced;
         pill.RaycastTarget = false;
-        var coins = pill.RectTransform.Place(TopRight, new Vector2(-ListSide, -50f), new Vector2(330f, 110f));
+        var coins = pill.RectTransform.Place(TopRight, new Vector2(-ListSide, -50f), new Vector2(280f, 110f));
         var icon = UIFactory.CreateImage("Icon", coins, sprites.Get(ShopLook.CoinSprite));
         icon.RectTransform.Place(new Vector2(1f, 0.5f), new Vector2(-8f, 0f), new Vector2(96f, 96f));
         icon.RaycastTarget = false;
