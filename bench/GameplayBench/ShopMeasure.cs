@@ -4,6 +4,7 @@ using BounceFlip.Engine.UI;
 using CoreGameplay;
 using DataHolders;
 using Enums;
+using Managers;
 using Models;
 using Shop;
 
@@ -26,8 +27,7 @@ internal static class ShopMeasure
         var data = Path.Combine(Path.GetTempPath(), "bounceflip-shop-bench", Guid.NewGuid().ToString("N"));
         using var engine = new Runtime(new EngineOptions { DataDirectory = data, RandomSeed = 1, Language = SystemLanguage.English });
         engine.Input.SetScreenSize(1080, 1920);
-        GameContent.RegisterTemplates();
-        ShopScene.Register(engine.Scenes);
+        GameScenes.Register(engine);
         ThemesSwitcher? switcher = null;
         engine.Scenes.Register("bench-themes", 90, _ => switcher = ThemeBrowserView.Build(UIFactory.Create("Browser", UIFactory.CreateCanvas("Canvas")).Stretch(60f, 60f, 60f, 200f)));
         GameplayServices.EnsureCreated(SystemLanguage.English);

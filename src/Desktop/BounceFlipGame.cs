@@ -119,7 +119,12 @@ internal sealed class BounceFlipGame : Game
 
         var time = _engine.Time.RealtimeSinceStartupAsDouble;
         _screenshots?.Capture(GraphicsDevice, time);
-        if (_options.QuitAfter is { } quit && time >= quit && !_closing)
+        if (_engine.Platform.QuitRequested && !_closing)
+        {
+            _exitReason = "the game's quit";
+            Exit();
+        }
+        else if (_options.QuitAfter is { } quit && time >= quit && !_closing)
         {
             _exitReason = string.Create(CultureInfo.InvariantCulture, $"--quit-after, at {time:0.00} s");
             Exit();

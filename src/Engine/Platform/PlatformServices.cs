@@ -44,6 +44,15 @@ public sealed class PlatformServices
 
     public bool IsPaused { get; internal set; }
 
+    /// <summary>The game asked to end; the host closes as its window's close button would.</summary>
+    public bool QuitRequested { get; private set; }
+
+    public void RequestQuit()
+    {
+        if (!QuitRequested) _log.Info("The game asked to quit.");
+        QuitRequested = true;
+    }
+
     /// <summary>Work that platform services hand back to the main thread; drained early in every frame.</summary>
     public MainThreadQueue MainThread { get; }
 

@@ -21,8 +21,7 @@ public sealed class ShopHost : IDisposable
     {
         ResetStatics();
         Host = new TestHost();
-        GameContent.RegisterTemplates();
-        ShopScene.Register(Host.Engine.Scenes);
+        GameScenes.Register(Host.Engine);
         GameplayServices.EnsureCreated(SystemLanguage.English);
         State.Coins.Value = coins;
     }

@@ -1,5 +1,4 @@
 using BounceFlip.Engine;
-using Shop;
 using VuDorizir.UI;
 
 namespace DataHolders;
@@ -13,8 +12,5 @@ public static class GameContent
         templates.Register(PrefabsPaths.ScreenFader, ScreenFaderTemplate.Build);
         templates.Register(PrefabsPaths.TexturesRepository, TexturesRepositoryTemplate.Build);
         templates.Register(PrefabsPaths.SoundsRepository, SoundsRepositoryTemplate.Build);
-        templates.Register(PrefabsPaths.StickmanShop, StickmanShopTemplate.Build);
-        templates.Register(PrefabsPaths.ThemeShop, ThemeShopTemplate.Build);
-        templates.Register(PrefabsPaths.CoinsPack, CoinsPackTemplate.Build);
     }
 }
