@@ -2,7 +2,6 @@ using System.Numerics;
 using BounceFlip.Engine;
 using BounceFlip.Engine.UI;
 using CoreGameplay;
-using DataHolders;
 using Enums;
 using Managers;
 using Models;

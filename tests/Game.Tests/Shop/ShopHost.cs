@@ -2,7 +2,6 @@ using BounceFlip.Engine;
 using BounceFlip.Engine.UI;
 using BounceFlip.Testing;
 using CoreGameplay;
-using DataHolders;
 using Enums;
 using Managers;
 using Models;

@@ -44,6 +44,29 @@ public sealed class ShopPurchaseTests : IDisposable
         Assert.Equal(StickType.Regular, _shop.State.SelectedStick.Value);
         Assert.Equal(price - 1, _shop.State.Coins.Value);
         Assert.False(File.Exists(_shop.StatePath));
+        var dialog = Managers.WindowsManager.TopWindow!;
+        Assert.Equal("NOT ENOUGH COINS! WANT TO GET MORE?", dialog.Message);
+        Assert.Equal(["Back", "Coins"], dialog.Buttons.Select(b => b._label!.Text));
+    }
+
+    [Fact]
+    public void The_dialogs_coins_choice_closes_it_and_shows_the_coin_packs_and_back_only_closes_it()
+    {
+        _shop.Open();
+        _shop.Character(StickType.Bat).TryPurchase();
+        _shop.Host.Step();
+        Managers.WindowsManager.TopWindow!.Buttons[0].Button!.Press();
+        _shop.Host.Step();
+        Assert.Null(Managers.WindowsManager.TopWindow);
+        Assert.Equal(ShopCategory.Characters, _shop.List.CurrentCategory);
+
+        _shop.Character(StickType.Bat).TryPurchase();
+        _shop.Host.Step();
+        Managers.WindowsManager.TopWindow!.Buttons[1].Button!.Press();
+        _shop.Host.Step();
+        Assert.Null(Managers.WindowsManager.TopWindow);
+        Assert.Equal(ShopCategory.Coins, _shop.List.CurrentCategory);
+        Assert.NotEmpty(_shop.Rows<CoinsPackShopElement>());
     }
 
     [Fact]

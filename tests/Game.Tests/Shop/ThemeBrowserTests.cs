@@ -166,6 +166,44 @@ public sealed class ThemeBrowserTests : IDisposable
         Assert.Equal(price - 1, _shop.State.Coins.Value);
         Assert.DoesNotContain(Theme.Moonlight, _shop.State.OwnedThemes);
         Assert.True(Panels._purchaseContent!.ActiveSelf);
+
+        // Paging is held back while the dialog is open.
+        _shop.Host.Engine.Input.SetKey(Key.Right, true);
+        _shop.Host.Step();
+        _shop.Host.Engine.Input.SetKey(Key.Right, false);
+        Assert.False(_switcher.IsScrolling);
+
+        // Its coins choice opens the shop, which shows its coin packs 0.1 s after the scene has changed.
+        Managers.WindowsManager.TopWindow!.Buttons[1].Button!.Press();
+        Assert.True(_shop.Host.StepUntil(() => SceneManager.GetActiveScene().Name == ShopScene.Name, 3f));
+        _shop.Host.Step();
+        Assert.Equal(ShopCategory.Characters, _shop.List.CurrentCategory);
+        _shop.Host.StepSeconds(ThemeUnlockButton.CoinsDelaySeconds + 0.02f);
+        Assert.Equal(ShopCategory.Coins, _shop.List.CurrentCategory);
+    }
+
+    [Fact]
+    public void In_the_shop_the_browser_opens_from_the_themes_category_and_its_coins_choice_closes_it_on_the_coin_packs()
+    {
+        _shop.Open();
+        var browse = Inactive<ShopCategoryPart>().Single();
+        Assert.False(browse.GameObject.ActiveSelf);
+        _shop.List.LoadThemes();
+        Assert.True(browse.GameObject.ActiveSelf);
+        browse.GetComponent<Button>()!.Press();
+        _shop.Host.Step(2);
+        var panel = EngineObject.FindObjectOfType<MenuPanel>()!;
+        Assert.True(panel.IsShown);
+        _switcher = EngineObject.FindObjectOfType<ThemesSwitcher>()!;
+        Page(1);
+        _shop.Host.StepSeconds(0.6f);
+
+        EngineObject.FindObjectOfType<ThemeUnlockButton>()!.OnClick();
+        Managers.WindowsManager.TopWindow!.Buttons[1].Button!.Press();
+        _shop.Host.Step();
+        Assert.False(panel.IsShown);
+        Assert.Equal(ShopCategory.Coins, _shop.List.CurrentCategory);
+        Assert.Equal(ShopScene.Name, SceneManager.GetActiveScene().Name);
     }
 
     [Fact]

@@ -27,21 +27,16 @@ public static class CoinsPackTemplate
         element._amount = amount;
 
         var block = ShopRowParts.RightBlock("VideoContainer", row);
-        var watch = UIFactory.CreateButton("WatchVideo", block, sprites.Get(ShopLook.VideoButton));
+        var watch = UiKit.TextButton("WatchVideo", block, "IDS_WATCH_VIDEO", ShopLook.VideoButton, 42f);
         watch.RectTransform.Stretch();
-        ShopRowParts.Clickable(watch);
         watch.OnClick.AddListener(element.Purchase);
         var icon = UIFactory.CreateImage("Icon", watch.RectTransform, sprites.Get(ShopLook.VideoIcon));
         icon.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(22f, 4f), new Vector2(72f, 72f));
         icon.RaycastTarget = false;
-        var caption = UIFactory.CreateLabel("Label", watch.RectTransform, "", 42f, TextAnchor.MiddleCenter);
-        caption.Bold = true;
-        caption.Color = ShopLook.ButtonText;
-        caption.BestFit = true;
+        var caption = watch.GetComponentInChildren<Label>(includeInactive: true)!;
         caption.MinFontSize = 24f;
-        caption.MaxFontSize = 42f;
-        caption.RectTransform.Stretch(left: 96f, right: 16f);
-        caption.GameObject.AddComponent<TranslatedText>()._key = "IDS_WATCH_VIDEO";
+        caption.WordWrap = true;
+        caption.RectTransform.Stretch(left: 96f, right: 16f, bottom: 8f);
         return row.GameObject;
     }
 }

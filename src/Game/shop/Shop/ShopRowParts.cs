@@ -71,47 +71,30 @@ internal static class ShopRowParts
     /// <summary>The buy control: the coin-coloured price tag with a coin and the price.</summary>
     public static Button BuyControl(RectTransform container, out Image tag, out Label price)
     {
-        var button = UIFactory.CreateButton("Buy", container, Sprites.Get(ShopLook.PriceTagSprite));
+        var button = UiKit.TextButton("Buy", container, key: null, ShopLook.PriceTagSprite, 52f, text: "");
         button.RectTransform.Stretch();
         tag = button.GetComponent<Image>()!;
-        Clickable(button);
         var coin = UIFactory.CreateImage("Coin", button.RectTransform, Sprites.Get(ShopLook.CoinSprite));
         coin.RectTransform.Place(Left, new Vector2(26f, 0f), new Vector2(76f, 76f));
         coin.RaycastTarget = false;
-        price = UIFactory.CreateLabel("Price", button.RectTransform, "", 52f, TextAnchor.MiddleCenter);
-        price.Bold = true;
-        price.BestFit = true;
+        price = button.GetComponentInChildren<Label>(includeInactive: true)!;
         price.MinFontSize = 30f;
-        price.MaxFontSize = 52f;
-        price.WordWrap = false;
-        price.RectTransform.Stretch(left: 104f, right: 22f);
+        price.RectTransform.Stretch(left: 104f, right: 22f, bottom: 6f);
         return button;
     }
 
     /// <summary>The selection control: "Select" while owned but not chosen, the checkmark once it is the selected item.</summary>
     public static Button SelectControl(RectTransform container, out Image picture, out Image checkmark, out Label caption)
     {
-        var button = UIFactory.CreateButton("Select", container, Sprites.Get(ShopLook.SelectButton));
+        var button = UiKit.TextButton("Select", container, "IDS_SELECT", ShopLook.SelectButton, 50f);
         button.RectTransform.Stretch();
         picture = button.GetComponent<Image>()!;
-        Clickable(button);
-        caption = UIFactory.CreateLabel("Label", button.RectTransform, "", 50f, TextAnchor.MiddleCenter);
-        caption.Bold = true;
-        caption.Color = ShopLook.ButtonText;
-        caption.BestFit = true;
-        caption.MinFontSize = 28f;
-        caption.MaxFontSize = 50f;
-        caption.WordWrap = false;
-        caption.RectTransform.Stretch(left: 20f, right: 20f);
-        caption.GameObject.AddComponent<TranslatedText>()._key = "IDS_SELECT";
+        caption = button.GetComponentInChildren<Label>(includeInactive: true)!;
         checkmark = UIFactory.CreateImage("Checkmark", button.RectTransform, Sprites.Get(ShopLook.CheckmarkSprite));
-        checkmark.RectTransform.Place(Centre, Vector2.Zero, new Vector2(132f, 132f));
+        checkmark.RectTransform.Place(Centre, Vector2.Zero, new Vector2(132f, 132f), Centre);
         checkmark.RaycastTarget = false;
         return button;
     }
-
-    /// <summary>The click sound on a row's control.</summary>
-    public static void Clickable(Button button) => button.GameObject.AddComponent<SoundClick>();
 
     private static SpriteLibrary Sprites => Runtime.Current.Sprites;
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using BounceFlip.Engine;
 using BounceFlip.Engine.UI;
 using Enums;
+using Managers;
 using UI;
 using VuDorizir.UI;
 
@@ -15,7 +16,6 @@ public static class ShopScene
 {
     public const string Name = "shop";
     public const int BuildIndex = 5;
-    private const string MenuScene = "menu";
 
     private const float TopBarHeight = 200f;
     private const float TabsTop = 236f;
@@ -24,6 +24,7 @@ public static class ShopScene
     private const float ListSide = 50f;
     private const float ListBottom = 40f;
     private const float RowSpacing = 24f;
+    private const float BrowseHeight = 140f;
 
     private static readonly Vector2 Top = new(0.5f, 1f);
     private static readonly Vector2 TopLeft = new(0f, 1f);
@@ -33,7 +34,8 @@ public static class ShopScene
 
     public static void Build(Scene scene)
     {
-        var canvas = UIFactory.CreateCanvas("ShopCanvas");
+        var canvas = UIFactory.CreateCanvas("ShopCanvas", UiStyle.ScreenLayer);
+        canvas.Add<BackKey>();
         var background = UIFactory.CreateImage("Background", canvas, Runtime.Current.Sprites.Get("white"));
         background.RectTransform.Stretch();
         background.GameObject.AddComponent<ShopBackground>();
@@ -41,6 +43,7 @@ public static class ShopScene
         var list = BuildList(canvas);
         BuildTopBar(canvas);
         BuildTabs(canvas, list);
+        BuildThemeBrowser(canvas, list);
     }
 
     private static ShopList BuildList(RectTransform canvas)
@@ -67,9 +70,8 @@ public static class ShopScene
         title.RectTransform.Place(Top, new Vector2(0f, -40f), new Vector2(420f, 130f));
         title.GameObject.AddComponent<TranslatedText>()._key = "IDS_SHOP";
 
-        var back = UIFactory.CreateButton("Back", bar, sprites.Get("button_home"));
-        back.RectTransform.Place(TopLeft, new Vector2(ListSide, -30f), new Vector2(150f, 150f));
-        back.GameObject.AddComponent<SoundClick>();
+        var back = UiKit.IconButton("Back", bar, "button_home");
+        back.RectTransform.Place(TopLeft, new Vector2(ListSide, -30f), UiStyle.IconButton);
         back.OnClick.AddListener(BackToMenu);
 
         var pill = UIFactory.CreateImage("Coins", bar, sprites.Get("rounded_white"), ShopLook.BalancePill);
@@ -90,7 +92,7 @@ public static class ShopScene
         balance.GameObject.AddComponent<CoinsCounter>()._animateValue = true;
     }
 
-    private static void BackToMenu() => ScreenFader.LoadSceneWithFade(MenuScene, ShopButton.FadeSeconds);
+    private static void BackToMenu() => ScreenFader.LoadSceneWithFade(GameScenes.Menu, UiStyle.SceneFade);
 
     private static void BuildTabs(RectTransform canvas, ShopList list)
     {
@@ -110,19 +112,26 @@ public static class ShopScene
 
     private static void Tab(RectTransform row, ShopList list, ShopCategory category, string key)
     {
-        var button = UIFactory.CreateButton(category.ToString(), row, Runtime.Current.Sprites.Get(ShopLook.OtherTab));
-        button.GameObject.AddComponent<SoundClick>();
-        var label = UIFactory.CreateLabel("Label", button.RectTransform, "", 46f);
-        label.Bold = true;
-        label.BestFit = true;
-        label.MinFontSize = 26f;
-        label.MaxFontSize = 46f;
-        label.WordWrap = false;
-        label.RectTransform.Stretch(left: 16f, right: 16f, bottom: 6f);
-        label.GameObject.AddComponent<TranslatedText>()._key = key;
+        var button = UiKit.TextButton(category.ToString(), row, key, ShopLook.OtherTab, 46f);
         var tab = button.GameObject.AddComponent<ShopCategoryButton>();
         tab._category = category;
         tab._list = list;
         tab._image = button.GetComponent<Image>();
+        if (category == ShopCategory.Characters) button.GameObject.AddComponent<InitialFocus>();
+    }
+
+    /// <summary>The theme browser in a panel over the shop, opened by a button the themes category shows under the list.</summary>
+    private static void BuildThemeBrowser(RectTransform canvas, ShopList list)
+    {
+        var panel = MenuPanel.Create("ThemesPanel", "IDS_THEMES", ThemeBrowserView.PanelSize);
+        ThemeBrowserView.Build(panel.Content);
+        var browse = UiKit.TextButton("BrowseThemes", canvas, "IDS_BROWSE_THEMES", UiStyle.PrimaryButton, UiStyle.SmallButtonTextSize);
+        browse.RectTransform.Place(UIAnchor.Bottom, new Vector2(0f, ListBottom), new Vector2(640f, BrowseHeight), UIAnchor.Bottom);
+        browse.OnClick.AddListener(panel.Show);
+        var slot = browse.GameObject.AddComponent<ShopCategoryPart>();
+        slot._list = list;
+        slot._category = ShopCategory.Themes;
+        slot._listView = list.GetComponentInParent<ScrollRect>()!.RectTransform;
+        slot._listInset = BrowseHeight + RowSpacing;
     }
 }

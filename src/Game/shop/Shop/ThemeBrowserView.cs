@@ -2,7 +2,6 @@ using System.Numerics;
 using BounceFlip.Engine;
 using BounceFlip.Engine.UI;
 using UI;
-using VuDorizir.UI.View;
 
 namespace Shop;
 
@@ -18,6 +17,9 @@ public static class ThemeBrowserView
     public const float ArrowHeight = 124f;
     public const float Gap = 16f;
     public const float PanelHeight = 200f;
+
+    /// <summary>The card of a panel that holds the browser (its content is the card less the title).</summary>
+    public static readonly Vector2 PanelSize = new(1000f, 1800f);
 
     private static readonly Vector2 PictureUnits = new(57.6f, ThemesSwitcher.PictureSpacing);
     private static readonly Color OwnedColour = new(0.3f, 0.78f, 0.36f, 0f);
@@ -65,24 +67,19 @@ public static class ThemeBrowserView
     }
 
     /// <summary>Hides the view (the panel) the browser around <paramref name="part"/> is shown in.</summary>
-    public static void CloseAround(Component part) => part.GetComponentInParent<View>()?.Hide();
+    public static void CloseAround(Component part) => part.GetComponentInParent<MenuPanel>()?.Hide();
 
     private static AreaScrollButton Arrow(RectTransform container, string name, int dir, string icon, float fromTop)
     {
-        var button = UIFactory.CreateButton(name, container, Runtime.Current.Sprites.Get(ShopLook.SelectButton));
+        var button = UiKit.TextButton(name, container, key: null, ShopLook.SelectButton, 48f, text: "");
         button.RectTransform.Place(UIAnchor.Top, new Vector2(0f, -fromTop), new Vector2(620f, ArrowHeight));
-        button.GameObject.AddComponent<SoundClick>();
         button.GameObject.AddComponent<CanvasGroup>();
         var arrow = UIFactory.CreateImage("Icon", button.RectTransform, Runtime.Current.Sprites.Get(icon));
         arrow.RectTransform.Place(UIAnchor.Left, new Vector2(24f, 0f), new Vector2(88f, 88f));
         arrow.RaycastTarget = false;
-        var label = UIFactory.CreateLabel("ThemeName", button.RectTransform, "", 48f);
-        label.Bold = true;
-        label.BestFit = true;
+        var label = button.GetComponentInChildren<Label>(includeInactive: true)!;
         label.MinFontSize = 28f;
-        label.MaxFontSize = 48f;
-        label.WordWrap = false;
-        label.RectTransform.Stretch(left: 124f, right: 40f);
+        label.RectTransform.Stretch(left: 124f, right: 40f, bottom: 6f);
         var scroll = button.GameObject.AddComponent<AreaScrollButton>();
         scroll._dir = dir;
         scroll._themeName = label;
@@ -106,13 +103,11 @@ public static class ThemeBrowserView
 
         var purchase = Panel("Purchase", area, BuyableColour);
         Caption(purchase, "IDS_UNLOCK", new Vector2(-230f, 0f), new Vector2(360f, 120f));
-        var buy = UIFactory.CreateButton("UnlockButton", purchase, sprites.Get(ShopLook.PriceTagSprite));
-        buy.RectTransform.Place(UIAnchor.Center, new Vector2(180f, 0f), new Vector2(420f, 150f));
-        buy.GameObject.AddComponent<SoundClick>();
-        var price = UIFactory.CreateLabel("Price", buy.RectTransform, "", 60f);
-        price.Bold = true;
+        var buy = UiKit.TextButton("UnlockButton", purchase, key: null, ShopLook.PriceTagSprite, 60f, text: "");
+        buy.RectTransform.Place(UIAnchor.Center, new Vector2(180f, 0f), new Vector2(420f, 150f), UIAnchor.Center);
+        var price = buy.GetComponentInChildren<Label>(includeInactive: true)!;
         price.Color = ShopLook.AffordablePrice;
-        price.RectTransform.Stretch(left: 120f, right: 24f);
+        price.RectTransform.Stretch(left: 120f, right: 24f, bottom: 6f);
         var coin = UIFactory.CreateImage("Coin", buy.RectTransform, sprites.Get(ShopLook.CoinSprite));
         coin.RectTransform.Place(UIAnchor.Left, new Vector2(28f, 0f), new Vector2(88f, 88f));
         coin.RaycastTarget = false;
