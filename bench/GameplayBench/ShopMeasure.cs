@@ -1,4 +1,5 @@
 using System.Numerics;
+using BounceFlip.BenchKit;
 using BounceFlip.Engine;
 using BounceFlip.Engine.UI;
 using CoreGameplay;
@@ -61,6 +62,8 @@ internal static class ShopMeasure
         output.WriteLine($"  character list scrolled by the wheel and by drags with inertia: {scrollBytes} B in {scrollFrames} frames ({(double)scrollBytes / scrollFrames:0.0} B per frame; it went down to {lowest:0.00} of the way from the bottom)");
         output.WriteLine($"  theme browser sliding: {slides.SteadyBytes} B in {slides.SteadyFrames} frames of {slides.Count} slides ({(double)slides.SteadyBytes / Math.Max(1, slides.SteadyFrames):0.0} B per frame); "
             + $"{slides.EdgeBytes / Math.Max(1, slides.Count)} B per slide in its first and last frames (the new picture, its tweens, the panel's pop)");
+        Table.Row("shop: character list scrolling, allocated per frame", (double)scrollBytes / scrollFrames, "B");
+        Table.Row("shop: theme browser sliding, allocated per frame", (double)slides.SteadyBytes / Math.Max(1, slides.SteadyFrames), "B");
         try
         {
             Directory.Delete(data, recursive: true);
