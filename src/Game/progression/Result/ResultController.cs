@@ -43,9 +43,12 @@ public sealed class ResultController : Behaviour
     /// <summary>Leaves the result screen for <paramref name="scene"/>, crediting the coins first if the pause has not run out.</summary>
     public static void Leave(string scene)
     {
-        EngineObject.FindObjectOfType<ResultController>()?.CreditEarnedCoins(blast: false);
+        CreditNow();
         ScreenFader.LoadSceneWithFade(scene, FadeDuration);
     }
+
+    /// <summary>Credits the coins of the screen's game now, without the burst, unless they are in already.</summary>
+    public static void CreditNow() => EngineObject.FindObjectOfType<ResultController>()?.CreditEarnedCoins(blast: false);
 
     /// <summary>Adds the game's earned coins to the balance, once per visit; with <paramref name="blast"/> the coins fly into the counter.</summary>
     public void CreditEarnedCoins(bool blast)

@@ -150,7 +150,10 @@ public static class ResultScene
         retry.GameObject.AddComponent<InitialFocus>();
 
         RoundButton(canvas, "Menu", "button_home", "IDS_MENU", new Vector2(-250f, 150f), GameScenes.Menu);
-        RoundButton(canvas, "Shop", "button_shop", "IDS_SHOP", new Vector2(250f, 150f), GameScenes.Shop);
+        var shop = UiKit.IconButton("Shop", canvas, "button_shop", "IDS_SHOP");
+        shop.RectTransform.Place(Bottom, new Vector2(250f, 150f), UiStyle.RoundButton);
+        shop.OnClick.AddListener(ResultController.CreditNow);
+        shop.GameObject.AddComponent<ShopButton>();
     }
 
     private static void RoundButton(RectTransform canvas, string name, string sprite, string captionKey, Vector2 position, string scene)
