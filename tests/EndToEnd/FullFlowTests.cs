@@ -106,9 +106,10 @@ public sealed partial class FullFlowTests : IDisposable
     // Three cream quest rows, one above the other, inside the panel.
     private static string? QuestRows(Picture p)
     {
-        foreach (var y in new[] { 270, 410, 550 })
+        // Just inside each row's left edge, level with its middle: clear of the description's letters.
+        foreach (var y in new[] { 305, 450, 595 })
         {
-            var (r, g, b) = p[100, y];
+            var (r, g, b) = p[57, y];
             if (r < 220 || g < 210 || b < 180) return $"no quest row at y {y}: ({r},{g},{b})";
         }
         return null;
