@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Runtime;
 using BounceFlip.Engine;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
@@ -147,7 +148,7 @@ internal sealed class BounceFlipGame : Game
         _framesPresented = 2;
         using var process = Process.GetCurrentProcess();
         StartupMilliseconds = (TimeProvider.System.GetLocalNow().DateTime - process.StartTime).TotalMilliseconds;
-        _engine.Log.Info(string.Create(CultureInfo.InvariantCulture, $"First frame presented {StartupMilliseconds:0} ms after the process started."));
+        _engine.Log.Info(string.Create(CultureInfo.InvariantCulture, $"First frame presented {StartupMilliseconds:0} ms after the process started ({JitInfo.GetCompiledMethodCount()} methods compiled)."));
     }
 
     /// <summary>Process start to the first presented frame, once known.</summary>

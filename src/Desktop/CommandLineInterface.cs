@@ -21,11 +21,12 @@ internal static class CommandLineInterface
         var shotDir = new Option<string>("--screenshot-dir") { Description = "Folder for screenshots taken with --screenshot-at.", HelpName = "DIR" };
         var shotAt = new Option<string>("--screenshot-at") { Description = "Seconds after the first frame at which to save screenshots, comma-separated.", HelpName = "SECONDS[,SECONDS...]" };
         var quitAfter = new Option<double?>("--quit-after") { Description = "Close the game after this many seconds (as the close button would).", HelpName = "SECONDS" };
+        var notify = new Option<string>("--notify") { Description = "Show a notification handed over by the game earlier (the user timer runs this) and exit.", HelpName = "PAYLOAD", Hidden = true };
         var autoplay = new Option<int?>("--autoplay") { Description = "Let the bot play through the game's input; with a number it fails on purpose after that many landings.", HelpName = "LANDINGS", Arity = ArgumentArity.ZeroOrOne };
 
         var root = new RootCommand("Bounce Flip: bounce on the trampoline, hold the left or right half of the screen to flip.")
         {
-            dataDir, language, scene, fullscreen, size, script, shotDir, shotAt, quitAfter, autoplay,
+            dataDir, language, scene, fullscreen, size, script, shotDir, shotAt, quitAfter, autoplay, notify,
         };
 
         var parsed = root.Parse(args);
@@ -37,6 +38,8 @@ internal static class CommandLineInterface
         }
         if (parsed.Action is not null && parsed.Action != root.Action)
             return parsed.Invoke(new InvocationConfiguration { Output = stdout, Error = stderr });
+
+        if (parsed.GetValue(notify) is { } payload) return Platform.NotifyCommand.Run(payload, stderr);
 
         var (options, problem) = Build(parsed, dataDir, language, scene, fullscreen, size, script, shotDir, shotAt, quitAfter);
         if (options is not null && parsed.GetResult(autoplay) is not null)

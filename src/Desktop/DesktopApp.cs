@@ -1,4 +1,6 @@
+using System.Globalization;
 using System.Reflection;
+using BounceFlip.Desktop.Platform;
 using BounceFlip.Engine;
 using Microsoft.Xna.Framework.Graphics;
 
@@ -35,6 +37,10 @@ internal static class DesktopApp
                 Audio = audio,
                 Console = stdout,
                 LogToFile = true,
+                Notifications = DesktopServices.Notifications,
+                NotificationHandOff = DesktopServices.NotificationHandOff,
+                Leaderboards = DesktopServices.Leaderboards,
+                Analytics = DesktopServices.Analytics,
             });
             engine.Log.Info($"Bounce Flip {Version} starting (data directory {engine.Platform.DataDirectory}).");
 
@@ -56,6 +62,8 @@ internal static class DesktopApp
             {
                 game.Run();
             }
+            using (var process = System.Diagnostics.Process.GetCurrentProcess())
+                engine.Log.Info(string.Create(CultureInfo.InvariantCulture, $"Peak memory {process.PeakWorkingSet64 / (1024.0 * 1024.0):0.0} MiB (resident)."));
             engine.Log.Info("Bounce Flip closed.");
             return 0;
         }
