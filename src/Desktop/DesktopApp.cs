@@ -30,6 +30,7 @@ internal static class DesktopApp
         try
         {
             var audio = MonoGameAudioDevice.TryOpen();
+            var urls = new SystemUrlOpener();
             engine = new Runtime(new EngineOptions
             {
                 DataDirectory = dataDir,
@@ -41,7 +42,11 @@ internal static class DesktopApp
                 NotificationHandOff = DesktopServices.NotificationHandOff,
                 Leaderboards = DesktopServices.Leaderboards,
                 Analytics = DesktopServices.Analytics,
+                UrlOpener = urls,
             });
+            var log = engine.Log;
+            var mainThread = engine.Platform.MainThread;
+            urls.Report = problem => mainThread.Post(() => log.Warning(problem));
             engine.Log.Info($"Bounce Flip {Version} starting (data directory {engine.Platform.DataDirectory}).");
 
             EngineDemoScene.Register(engine);
