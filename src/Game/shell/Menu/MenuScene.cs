@@ -1,6 +1,7 @@
 using System.Numerics;
 using BounceFlip.Engine;
 using BounceFlip.Engine.UI;
+using Shop;
 using UI;
 using UI.CommonButtons;
 
@@ -42,7 +43,9 @@ public static class MenuScene
         var slots = MenuSlots.Create(canvas, SlotsBottom);
         // Screens reached from the menu add their round button (slots.AddButton) or button and panel
         // (slots.AddPanel) here, in this order: shop, themes, wheel, quests, leaderboards.
-        _ = slots;
+        slots.AddButton("Shop", "button_shop", "IDS_SHOP").GameObject.AddComponent<ShopButton>();
+        var themes = slots.AddPanel("Themes", "button_themes", "IDS_THEMES", "IDS_THEMES", ThemeBrowserView.PanelSize);
+        ThemeBrowserView.Build(themes.Content);
     }
 
     private static void BuildStage(RectTransform canvas)
