@@ -45,12 +45,12 @@ public sealed class GamePause : Behaviour
 
     protected override void OnApplicationFocus(bool focused)
     {
-        if (!focused) Pause();
+        if (!focused) Pause("the window lost the focus");
     }
 
     protected override void OnApplicationPause(bool paused)
     {
-        if (paused) Pause();
+        if (paused) Pause("the game went to the background");
     }
 
     protected override void OnDestroy()
@@ -60,7 +60,9 @@ public sealed class GamePause : Behaviour
     }
 
     /// <summary>Stops time and shows the panel; nothing once the game is over or while a scene change fades.</summary>
-    public void Pause()
+    public void Pause() => Pause("back");
+
+    private void Pause(string why)
     {
         if (_panel is null || _panel.IsShown || _ending || _game is { IsOver: true } || ScreenFader.IsFading) return;
         if (_counting is not null)
@@ -76,6 +78,7 @@ public sealed class GamePause : Behaviour
         Time.TimeScale = 0f;
         _countdownRoot.OrNull()?.SetActive(false);
         _panel.Show();
+        Log.Info($"Game paused ({why}).");
     }
 
     /// <summary>Closes the panel; play goes on after the count.</summary>
