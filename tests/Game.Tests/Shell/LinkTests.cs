@@ -23,6 +23,12 @@ public sealed class LinkTests : IDisposable
         ShellHost.State.PlayedGamesCount = playedGames;
         _shell.Host.Load(GameScenes.Menu);
         _shell.Host.Step(2);
+        // A first start's questions, asked over whatever screen comes first.
+        while (WindowsManager.TopWindow is not null)
+        {
+            WindowsManager.CloseTopWindow();
+            _shell.Host.Step();
+        }
     }
 
     private GameObject? Button(string name) => _shell.Host.Engine.Scenes.Active.RootObjects
