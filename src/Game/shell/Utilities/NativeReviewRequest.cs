@@ -1,3 +1,5 @@
+namespace Utilities;
+
 /// <summary>The phone editions' in-app review prompt; the desktop has none, so asking does nothing.</summary>
 public sealed class NativeReviewRequest
 {
