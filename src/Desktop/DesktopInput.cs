@@ -55,14 +55,20 @@ internal sealed class DesktopInput
 
     public int WindowHeight { get; set; } = HostOptions.DefaultWindowHeight;
 
+    /// <summary>Whether the devices are read; off while a recording plays back, so a stray mouse cannot change the game.</summary>
+    public bool DevicesEnabled { get; set; } = true;
+
     /// <summary>Reads every device once; called from each update, before the engine's frame.</summary>
     public void Poll(bool windowActive, int engineFrame)
     {
         ExpireScriptPulses(engineFrame);
-        PollMouse(windowActive);
-        PollTouch();
-        PollKeyboard(windowActive);
-        PollGamePad();
+        if (DevicesEnabled)
+        {
+            PollMouse(windowActive);
+            PollTouch();
+        }
+        PollKeyboard(windowActive && DevicesEnabled);
+        if (DevicesEnabled) PollGamePad();
     }
 
     /// <summary>A character from the window's text input (called by the window, before the update).</summary>
@@ -82,18 +88,19 @@ internal sealed class DesktopInput
         if (!char.IsControl(c)) _input.AddText(c);
     }
 
-    public void Apply(in ScriptEvent e, int engineFrame)
+    /// <param name="at">The moment, on the engine's unscaled clock, the pointer's change counts from in the simulation; by default now.</param>
+    public void Apply(in ScriptEvent e, int engineFrame, double at = double.NegativeInfinity)
     {
         switch (e.Command)
         {
             case ScriptCommand.Press:
-                _pointer.Down(PointerSource.Script, Area.FromNormalised(e.U, e.V));
+                _pointer.Down(PointerSource.Script, Area.FromNormalised(e.U, e.V), at);
                 break;
             case ScriptCommand.Move:
-                _pointer.Move(PointerSource.Script, Area.FromNormalised(e.U, e.V));
+                _pointer.Move(PointerSource.Script, Area.FromNormalised(e.U, e.V), at);
                 break;
             case ScriptCommand.Release:
-                _pointer.Up(PointerSource.Script);
+                _pointer.Up(PointerSource.Script, at);
                 break;
             case ScriptCommand.Tap:
                 _pointer.Down(PointerSource.Script, Area.FromNormalised(e.U, e.V));

@@ -2,7 +2,7 @@ using System.Runtime.InteropServices;
 
 namespace BounceFlip.Desktop;
 
-/// <summary>Asks SDL (which MonoGame has already loaded) what MonoGame does not: whether the window is minimised, and to keep a minimum size.</summary>
+/// <summary>Asks SDL (which MonoGame has already loaded) what MonoGame does not: whether the window is minimised, the display's refresh rate, and to keep a minimum size.</summary>
 internal static partial class SdlWindowState
 {
     private const uint WindowMinimized = 0x00000040;
@@ -38,6 +38,39 @@ internal static partial class SdlWindowState
             return false;
         }
     }
+
+    /// <summary>Refresh rate in hertz of the display the window is on; null when SDL does not know it.</summary>
+    public static int? RefreshRate(IntPtr window)
+    {
+        if (_unavailable || window == IntPtr.Zero) return null;
+        try
+        {
+            var display = SDL_GetWindowDisplayIndex(window);
+            if (display < 0 || SDL_GetCurrentDisplayMode(display, out var mode) != 0) return null;
+            return mode.RefreshRate > 0 ? mode.RefreshRate : null;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            _unavailable = true;
+            return null;
+        }
+    }
+
+    [StructLayout(LayoutKind.Sequential)]
+    private struct DisplayMode
+    {
+        public uint Format;
+        public int Width;
+        public int Height;
+        public int RefreshRate;
+        public IntPtr DriverData;
+    }
+
+    [LibraryImport("libSDL2-2.0.so.0")]
+    private static partial int SDL_GetWindowDisplayIndex(IntPtr window);
+
+    [LibraryImport("libSDL2-2.0.so.0")]
+    private static partial int SDL_GetCurrentDisplayMode(int displayIndex, out DisplayMode mode);
 
     [LibraryImport("libSDL2-2.0.so.0")]
     private static partial uint SDL_GetWindowFlags(IntPtr window);
