@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime;
 using BounceFlip.Desktop;
 using BounceFlip.Desktop.Rendering;
 using BounceFlip.Engine;
@@ -18,7 +19,9 @@ internal sealed class BenchGame : Game
 {
     public const int Width = 540;
     public const int Height = 960;
-    private const int WarmupFrames = 120;
+    private const double MinWarmupSeconds = 2.0;
+    private const double QuietSeconds = 0.5;
+    private const double MaxWarmupSeconds = 20.0;
 
     private readonly Runtime _engine;
     private readonly int _frames;
@@ -35,6 +38,11 @@ internal sealed class BenchGame : Game
     private XnaVector2[] _labelPositions = [];
     private const int BlockFrames = 100;
     private int _frame;
+    private int _measuredFrame = -1;
+    private long _warmupStart;
+    private long _lastCompile;
+    private long _compiled;
+    private long _compiledAtStart;
     private int _lastPhase;
     private long _last;
     private int _engineCount;
@@ -120,12 +128,17 @@ internal sealed class BenchGame : Game
         }
     }
 
-    // After a warm-up of each, the two alternate in blocks so both meet the same background noise. The time between
-    // the starts of two draws is the earlier frame's full cost, presenting included.
+    /// <summary>Warm-up length in seconds and the methods compiled meanwhile.</summary>
+    public (double Seconds, long Methods) Warmup { get; private set; }
+
+    // The warm-up alternates the two frame by frame until the JIT has gone quiet (by time: tiered compilation
+    // replaces the first code after about a second); then they alternate in blocks so both meet the same background
+    // noise. The time between the starts of two draws is the earlier frame's full cost, presenting included.
     protected override void Draw(GameTime gameTime)
     {
         var now = Stopwatch.GetTimestamp();
-        if (_frame > 2 * WarmupFrames && _last != 0)
+        if (_measuredFrame < 0) WatchWarmup(now);
+        if (_measuredFrame > 0 && _last != 0)
         {
             var interval = (now - _last) * 1000.0 / Stopwatch.Frequency;
             if (_lastPhase == 0 && _engineCount < _frames) EngineFrames[_engineCount++] = interval;
@@ -140,8 +153,8 @@ internal sealed class BenchGame : Game
             return;
         }
 
-        var phase = _frame < WarmupFrames ? 0 : _frame < 2 * WarmupFrames ? 1 : (_frame - 2 * WarmupFrames) / BlockFrames % 2;
-        var measured = _frame >= 2 * WarmupFrames;
+        var measured = _measuredFrame >= 0;
+        var phase = measured ? _measuredFrame / BlockFrames % 2 : _frame % 2;
         var before = GC.GetAllocatedBytesForCurrentThread();
         if (phase == 0) _engine.Frame(1f / 60f, _drawEngine);
         else DrawBaseline();
@@ -160,6 +173,32 @@ internal sealed class BenchGame : Game
         }
         _lastPhase = phase;
         _frame++;
+        if (measured) _measuredFrame++;
+    }
+
+    private void WatchWarmup(long now)
+    {
+        if (_warmupStart == 0)
+        {
+            _warmupStart = _lastCompile = now;
+            _compiled = _compiledAtStart = JitInfo.GetCompiledMethodCount();
+            return;
+        }
+        var count = JitInfo.GetCompiledMethodCount();
+        if (count != _compiled)
+        {
+            _compiled = count;
+            _lastCompile = now;
+        }
+        var elapsed = Stopwatch.GetElapsedTime(_warmupStart, now).TotalSeconds;
+        if ((elapsed >= MinWarmupSeconds && Stopwatch.GetElapsedTime(_lastCompile, now).TotalSeconds >= QuietSeconds) || elapsed >= MaxWarmupSeconds)
+        {
+            Warmup = (elapsed, count - _compiledAtStart);
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+            _measuredFrame = 0;
+            _last = 0;
+        }
     }
 
     private void DrawEngineFrame()

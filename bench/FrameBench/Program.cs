@@ -1,11 +1,12 @@
 using System.Diagnostics;
 using BounceFlip.Bench;
+using BounceFlip.BenchKit;
 using BounceFlip.Engine;
 
 // A steady frame of play, headless: behaviours, routines and looping tweens (see BenchScene).
 // Prints the allocation per frame and the frame cost; exits with 1 when a steady frame allocates.
-const int warmupFrames = 600;
-const int measuredFrames = 1000;
+// The warm-up runs by time until the JIT is quiet, so the optimised code is what gets timed.
+const int measuredFrames = 20_000;
 const float frameSeconds = 1f / 60f;
 
 var dataDirectory = Path.Combine(Path.GetTempPath(), "bounceflip-bench", Guid.NewGuid().ToString("N"));
@@ -16,9 +17,8 @@ try
     engine.Scenes.Register(BenchScene.Name, 0, BenchScene.Build);
     engine.LoadSceneNow(BenchScene.Name);
 
-    for (var i = 0; i < warmupFrames; i++) engine.Frame(frameSeconds);
-    GC.Collect();
-    GC.WaitForPendingFinalizers();
+    var warmup = Warmup.Run(() => engine.Frame(frameSeconds));
+    Warmup.Settle();
 
     var ticks = new long[measuredFrames];
     var before = GC.GetAllocatedBytesForCurrentThread();
@@ -30,18 +30,14 @@ try
     }
     var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
-    var micros = new double[measuredFrames];
-    for (var i = 0; i < measuredFrames; i++) micros[i] = ticks[i] * 1_000_000.0 / Stopwatch.Frequency;
-    Array.Sort(micros);
-    var mean = 0.0;
-    foreach (var m in micros) mean += m;
-    mean /= measuredFrames;
-    var median = micros[measuredFrames / 2];
-    var p99 = micros[(int)(measuredFrames * 0.99) - 1];
+    var micros = new Samples(ticks.Select(t => t * 1_000_000.0 / Stopwatch.Frequency));
 
     Console.WriteLine($"frame: {engine.BehaviourCount} behaviours taking per-frame calls, {engine.Tweens.Count} tweens, {engine.Routines.Count} routines, {engine.Physics.BodyCount} physics body ({Bouncer.Landings} landings)");
     Console.WriteLine($"allocated bytes per frame: {allocated / (double)measuredFrames:0.##} ({allocated} B over {measuredFrames} frames)");
-    Console.WriteLine($"frame cost: median {median:0.0} µs, p99 {p99:0.0} µs (mean {mean:0.0} µs)");
+    Console.WriteLine($"frame cost over {measuredFrames} frames: median {micros.Median:0.0} µs, p99 {micros.P99:0.0} µs (mean {micros.Mean:0.0} µs); {warmup}");
+    Table.Row("headless frame: allocated per frame", allocated / (double)measuredFrames, "B");
+    Table.Row("headless frame: median", micros.Median, "µs", "0.0");
+    Table.Row("headless frame: p99", micros.P99, "µs", "0.0");
 
     var errors = 0;
     foreach (var line in engine.Log.Lines) if (line.Level == LogLevel.Error) errors++;

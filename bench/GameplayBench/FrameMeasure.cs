@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using BounceFlip.BenchKit;
 using Enums;
 
 namespace BounceFlip.GameplayBench;
@@ -12,7 +13,6 @@ namespace BounceFlip.GameplayBench;
 /// </summary>
 internal static class FrameMeasure
 {
-    private const int WarmupGames = 13;
     private const int MeasuredGames = 26;
     private const int FailAfter = 20;
 
@@ -20,9 +20,13 @@ internal static class FrameMeasure
     {
         using var games = new BotGames();
         var types = Enum.GetValues<StickType>();
-        for (var i = 0; i < WarmupGames; i++) games.Play(types[i % types.Length], seed: 100 + i, FailAfter);
-        GC.Collect();
-        GC.WaitForPendingFinalizers();
+        var warmupGames = 0;
+        var warmup = Warmup.Run(() =>
+        {
+            games.Play(types[warmupGames % types.Length], seed: 100 + warmupGames, FailAfter);
+            warmupGames++;
+        });
+        Warmup.Settle();
 
         var engine = games.Engine;
         var steadyTicks = new List<double>(200_000);
@@ -62,13 +66,16 @@ internal static class FrameMeasure
             games.Finish();
         }
 
-        steadyTicks.Sort();
-        var median = steadyTicks[steadyTicks.Count / 2];
-        var p99 = steadyTicks[(int)(steadyTicks.Count * 0.99)];
+        var ticks = new Samples(steadyTicks);
+        var median = ticks.Median;
+        var p99 = ticks.P99;
         const double budget = 1_000_000.0 / 60.0 * 0.02;
         output.WriteLine($"Gameplay frame, headless (bot playing every character; character, trampoline, camera, HUD, scenery, tweens; {behaviours} behaviours):");
         output.WriteLine($"  allocated: {steadyBytes} B in {steadyTicks.Count} steady frames; {landingBytes / Math.Max(1, landingFrames)} B per landing frame ({landingFrames} landings)");
         output.WriteLine($"  update + physics: median {median:0.0} µs, p99 {p99:0.0} µs, worst {worst:0.0} µs (up to {substeps} physics sub-steps); budget 2 % of a 60 Hz frame = {budget:0} µs");
+        output.WriteLine($"  {warmup} ({warmupGames} games)");
+        Table.Row("gameplay frame, headless: allocated per steady frame", steadyBytes / (double)Math.Max(1, steadyTicks.Count), "B");
+        Table.Row("gameplay frame, headless: p99", p99, "µs", "0.0");
         return steadyBytes == 0 && p99 <= budget;
     }
 }

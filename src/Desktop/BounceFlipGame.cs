@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Runtime;
 using BounceFlip.Engine;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
@@ -22,6 +23,7 @@ internal sealed class BounceFlipGame : Game
     private const double ReplayWaitSeconds = 10.0;
 
     private readonly Runtime _engine;
+    private readonly CloseRequests _closeRequests;
     private readonly HostOptions _options;
     private readonly string _firstScene;
     private readonly GraphicsDeviceManager _graphics;
@@ -45,9 +47,12 @@ internal sealed class BounceFlipGame : Game
     private bool _closing;
     private string? _exitReason;
     private Point _windowedSize;
+    private readonly bool _windowManager;
+    private bool _coveringDisplay;
 
-    public BounceFlipGame(Runtime engine, HostOptions options, string firstScene, ReplayReport? report = null)
+    public BounceFlipGame(Runtime engine, HostOptions options, string firstScene, CloseRequests closeRequests, ReplayReport? report = null)
     {
+        _closeRequests = closeRequests;
         _report = report;
         _engine = engine;
         _options = options;
@@ -61,8 +66,10 @@ internal sealed class BounceFlipGame : Game
             SynchronizeWithVerticalRetrace = options.FramesPerSecond is null,
             HardwareModeSwitch = false,
             GraphicsProfile = GraphicsProfile.HiDef,
-            IsFullScreen = options.Fullscreen,
         };
+        // Without a window manager nobody grants a fullscreen request: the window then covers the display itself.
+        _windowManager = X11WindowManager.IsRunning() ?? true;
+        _graphics.IsFullScreen = options.Fullscreen && _windowManager;
         _windowedSize = new Point(options.WindowWidth, options.WindowHeight);
         IsFixedTimeStep = true;
         SetFrameRate(options.FramesPerSecond ?? DefaultFrameRate);
@@ -94,25 +101,25 @@ internal sealed class BounceFlipGame : Game
     protected override void Initialize()
     {
         base.Initialize();
-        if (_options.Fullscreen)
-        {
-            var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
-            _graphics.PreferredBackBufferWidth = mode.Width;
-            _graphics.PreferredBackBufferHeight = mode.Height;
-            _graphics.ApplyChanges();
-        }
-        _renderer = new SceneRenderer(GraphicsDevice, _engine);
         var (minWidth, minHeight) = WindowLimits.Minimum;
         SdlWindowState.SetMinimumSize(Window.Handle, minWidth, minHeight);
+        if (_options.Fullscreen) SetFullscreen(true);
+        _renderer = new SceneRenderer(GraphicsDevice, _engine);
         RefreshArea(force: true);
         FollowDisplayRate(log: true);
         _engine.Log.Info(string.Create(CultureInfo.InvariantCulture,
-            $"Window {_windowWidth}x{_windowHeight}{(_graphics.IsFullScreen ? " (fullscreen)" : "")}, game area {_area.Width}x{_area.Height} at ({_area.X},{_area.Y}), {GraphicsAdapter.DefaultAdapter.Description}"));
+            $"Window {_windowWidth}x{_windowHeight}{(IsFullscreen ? FullscreenKind : "")}, game area {_area.Width}x{_area.Height} at ({_area.X},{_area.Y}), {GraphicsAdapter.DefaultAdapter.Description}"));
         _engine.LoadSceneNow(_firstScene);
     }
 
     protected override void Update(GameTime gameTime)
     {
+        if (_closeRequests.Reason is { } signal && !_closing)
+        {
+            _exitReason = signal;
+            Exit();
+            return;
+        }
         if (_lastFrameTicks < 0) ResetElapsedTime(); // start-up took long: no catch-up updates for it
         if (_framesPresented == 1) ReportStartup();
         if (_engine.Time.FrameCount % RefreshCheckFrames == 0) FollowDisplayRate(log: false);
@@ -140,7 +147,12 @@ internal sealed class BounceFlipGame : Game
 
         var time = _engine.Time.RealtimeSinceStartupAsDouble;
         _screenshots?.Capture(GraphicsDevice, time);
-        if (_options.QuitAfter is { } quit && time >= quit && !_closing)
+        if (_engine.Platform.QuitRequested && !_closing)
+        {
+            _exitReason = "the game's quit";
+            Exit();
+        }
+        else if (_options.QuitAfter is { } quit && time >= quit && !_closing)
         {
             _exitReason = string.Create(CultureInfo.InvariantCulture, $"--quit-after, at {time:0.00} s");
             Exit();
@@ -181,7 +193,7 @@ internal sealed class BounceFlipGame : Game
         _framesPresented = 2;
         using var process = Process.GetCurrentProcess();
         StartupMilliseconds = (TimeProvider.System.GetLocalNow().DateTime - process.StartTime).TotalMilliseconds;
-        _engine.Log.Info(string.Create(CultureInfo.InvariantCulture, $"First frame presented {StartupMilliseconds:0} ms after the process started."));
+        _engine.Log.Info(string.Create(CultureInfo.InvariantCulture, $"First frame presented {StartupMilliseconds:0} ms after the process started ({JitInfo.GetCompiledMethodCount()} methods compiled)."));
     }
 
     /// <summary>Process start to the first presented frame, once known.</summary>
@@ -224,7 +236,7 @@ internal sealed class BounceFlipGame : Game
         var pp = GraphicsDevice.PresentationParameters;
         int width = pp.BackBufferWidth, height = pp.BackBufferHeight;
         if (!force && width == _windowWidth && height == _windowHeight) return;
-        if (!_graphics.IsFullScreen) KeepMinimumSize(ref width, ref height);
+        if (!IsFullscreen) KeepMinimumSize(ref width, ref height);
         _windowWidth = width;
         _windowHeight = height;
         _area = Letterbox.Fit(width, height, HostOptions.ReferenceWidth, HostOptions.ReferenceHeight);
@@ -249,26 +261,43 @@ internal sealed class BounceFlipGame : Game
         height = pp.BackBufferHeight;
     }
 
+    private bool IsFullscreen => _graphics.IsFullScreen || _coveringDisplay;
+
+    private string FullscreenKind => _coveringDisplay ? " (fullscreen, covering the display: no window manager)" : " (fullscreen)";
+
     private void ToggleFullscreen()
     {
-        if (!_graphics.IsFullScreen)
-        {
-            _windowedSize = new Point(Window.ClientBounds.Width, Window.ClientBounds.Height);
-            var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
-            _graphics.PreferredBackBufferWidth = mode.Width;
-            _graphics.PreferredBackBufferHeight = mode.Height;
-            _graphics.IsFullScreen = true;
-        }
-        else
-        {
-            _graphics.IsFullScreen = false;
-            _graphics.PreferredBackBufferWidth = _windowedSize.X;
-            _graphics.PreferredBackBufferHeight = _windowedSize.Y;
-        }
-        _graphics.ApplyChanges();
+        SetFullscreen(!IsFullscreen);
         RefreshArea(force: true);
-        FollowDisplayRate(log: true);
-        _engine.Log.Info(string.Create(CultureInfo.InvariantCulture, $"{(_graphics.IsFullScreen ? "Fullscreen" : "Windowed")}: {_windowWidth}x{_windowHeight}, game area {_area.Width}x{_area.Height} (client {Window.ClientBounds})"));
+        FollowDisplayRate(log: false);
+        _engine.Log.Info(string.Create(CultureInfo.InvariantCulture, $"{(IsFullscreen ? "Fullscreen" : "Windowed")}{(_coveringDisplay ? " (covering the display: no window manager)" : "")}: {_windowWidth}x{_windowHeight}, game area {_area.Width}x{_area.Height} (client {Window.ClientBounds})"));
+    }
+
+    private void SetFullscreen(bool on)
+    {
+        var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+        var bounds = SdlWindowState.DisplayBounds(Window.Handle) ?? (0, 0, mode.Width, mode.Height);
+        if (on)
+        {
+            if (IsFullscreen) return;
+            _windowedSize = new Point(Window.ClientBounds.Width, Window.ClientBounds.Height);
+            _graphics.PreferredBackBufferWidth = bounds.Width;
+            _graphics.PreferredBackBufferHeight = bounds.Height;
+            _graphics.IsFullScreen = _windowManager;
+            _graphics.ApplyChanges();
+            // No manager to ask: the frameless window is made the display's size and put on its corner.
+            if (!_windowManager) _coveringDisplay = SdlWindowState.Place(Window.Handle, bordered: false, bounds.X, bounds.Y);
+            return;
+        }
+        _graphics.IsFullScreen = false;
+        _graphics.PreferredBackBufferWidth = _windowedSize.X;
+        _graphics.PreferredBackBufferHeight = _windowedSize.Y;
+        _graphics.ApplyChanges();
+        if (_coveringDisplay)
+        {
+            SdlWindowState.Place(Window.Handle, bordered: true, bounds.X + (bounds.Width - _windowedSize.X) / 2, bounds.Y + (bounds.Height - _windowedSize.Y) / 2);
+            _coveringDisplay = false;
+        }
     }
 
     private void WatchMinimise()

@@ -8,8 +8,9 @@ namespace BounceFlip.Desktop;
 
 /// <summary>
 /// Maps the desktop's devices onto the engine's input: the mouse's left button and a touch screen are the finger;
-/// Left/A and Right/D (and a gamepad's shoulders or triggers) hold the left or right half of the screen; a few keys go
-/// through as engine keys; typed text goes to the focused text box. Scripted input takes the same paths.
+/// while play takes spins (<see cref="InputState.SpinKeysEnabled"/>) Left/A and Right/D (and a gamepad's shoulders or
+/// triggers) hold the left or right half of the screen, otherwise the arrows move the UI focus; a few keys go through
+/// as engine keys (gamepad B as Escape); typed text goes to the focused text box. Scripted input takes the same paths.
 /// </summary>
 internal sealed class DesktopInput
 {
@@ -37,6 +38,11 @@ internal sealed class DesktopInput
     private bool _upWas;
     private bool _downWas;
     private bool _tabWas;
+    private bool _leftWas;
+    private bool _rightWas;
+    private bool _padBack;
+    private bool _padLeftShoulder;
+    private bool _padRightShoulder;
     private int _touchId = -1;
     private (int Frame, bool Pending) _scriptTapRelease;
 
@@ -55,21 +61,25 @@ internal sealed class DesktopInput
 
     public int WindowHeight { get; set; } = HostOptions.DefaultWindowHeight;
 
-    /// <summary>Whether the devices are read; off while a recording plays back, so a stray mouse cannot change the game.</summary>
-    public bool DevicesEnabled { get; set; } = true;
-
     /// <summary>Reads every device once; called from each update, before the engine's frame.</summary>
     public void Poll(bool windowActive, int engineFrame)
     {
         ExpireScriptPulses(engineFrame);
-        if (DevicesEnabled)
+        // A replay reads no device but the script's keys: nothing stray reaches the game it plays back.
+        var devices = DevicesEnabled;
+        if (devices)
         {
             PollMouse(windowActive);
             PollTouch();
         }
-        PollKeyboard(windowActive && DevicesEnabled);
-        if (DevicesEnabled) PollGamePad();
+        var pad = devices ? GamePad.GetState(0) : default;
+        ReadPadKeys(pad);
+        PollKeyboard(windowActive && devices);
+        PollGamePad(pad);
     }
+
+    /// <summary>Whether the devices are read; off while a recording plays back, so a stray mouse cannot change the game.</summary>
+    public bool DevicesEnabled { get; set; } = true;
 
     /// <summary>A character from the window's text input (called by the window, before the update).</summary>
     public void OnTextInput(char c, XnaKeys key)
@@ -211,14 +221,23 @@ internal sealed class DesktopInput
         _f3Was = f3;
         _enterWas = enter;
 
-        // A and D are letters while a text box is being edited, and the arrows move its caret.
+        // A and D are letters while a text box is being edited, and the arrows move its caret. Outside play the
+        // arrows move the focus instead of pressing whatever lies under a half of the screen.
         var typing = _ui.IsEditingText;
-        var left = !typing && (Down(k, XnaKeys.Left) || Down(k, XnaKeys.A));
-        var right = !typing && (Down(k, XnaKeys.Right) || Down(k, XnaKeys.D));
-        Hold(PointerSource.KeyLeft, left, 0.25f);
-        Hold(PointerSource.KeyRight, right, 0.75f);
+        var spin = _input.SpinKeysEnabled && !typing;
+        Hold(PointerSource.KeyLeft, spin && (Down(k, XnaKeys.Left) || Down(k, XnaKeys.A)), 0.25f);
+        Hold(PointerSource.KeyRight, spin && (Down(k, XnaKeys.Right) || Down(k, XnaKeys.D)), 0.75f);
 
-        foreach (var (from, to) in HeldKeys) _input.SetKey(to, Down(k, from));
+        foreach (var (from, to) in HeldKeys) _input.SetKey(to, Down(k, from) || (to == Key.Escape && _padBack));
+        _input.SetKey(Key.LeftShoulder, !_input.SpinKeysEnabled && _padLeftShoulder);
+        _input.SetKey(Key.RightShoulder, !_input.SpinKeysEnabled && _padRightShoulder);
+
+        var leftKey = !spin && !typing && Down(k, XnaKeys.Left);
+        var rightKey = !spin && !typing && Down(k, XnaKeys.Right);
+        if (leftKey && !_leftWas) _ui.MoveFocus(MoveDirection.Left);
+        if (rightKey && !_rightWas) _ui.MoveFocus(MoveDirection.Right);
+        _leftWas = leftKey;
+        _rightWas = rightKey;
 
         // Up, Down and Tab (Shift+Tab back) move the focus between buttons.
         var up = Down(k, XnaKeys.Up);
@@ -232,9 +251,16 @@ internal sealed class DesktopInput
         _tabWas = tab;
     }
 
-    private void PollGamePad()
+    // Gamepad buttons that reach the game as keys: B is back (Escape); the shoulders page when play does not spin.
+    private void ReadPadKeys(in GamePadState pad)
     {
-        var pad = GamePad.GetState(0);
+        _padBack = pad.IsConnected && pad.Buttons.B == ButtonState.Pressed;
+        _padLeftShoulder = pad.IsConnected && (pad.Buttons.LeftShoulder == ButtonState.Pressed || pad.Triggers.Left > 0.5f);
+        _padRightShoulder = pad.IsConnected && (pad.Buttons.RightShoulder == ButtonState.Pressed || pad.Triggers.Right > 0.5f);
+    }
+
+    private void PollGamePad(in GamePadState pad)
+    {
         if (!pad.IsConnected)
         {
             Hold(PointerSource.PadLeft, false, 0.25f);
@@ -243,8 +269,8 @@ internal sealed class DesktopInput
             _padNavigation = 0;
             return;
         }
-        Hold(PointerSource.PadLeft, pad.Buttons.LeftShoulder == ButtonState.Pressed || pad.Triggers.Left > 0.5f, 0.25f);
-        Hold(PointerSource.PadRight, pad.Buttons.RightShoulder == ButtonState.Pressed || pad.Triggers.Right > 0.5f, 0.75f);
+        Hold(PointerSource.PadLeft, _input.SpinKeysEnabled && _padLeftShoulder, 0.25f);
+        Hold(PointerSource.PadRight, _input.SpinKeysEnabled && _padRightShoulder, 0.75f);
         var a = pad.Buttons.A == ButtonState.Pressed;
         if (a && !_padA) Submit();
         _padA = a;

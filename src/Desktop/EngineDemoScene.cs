@@ -28,6 +28,8 @@ internal static class EngineDemoScene
     {
         _ = scene;
         var sprites = Runtime.Current.Sprites;
+        // The demo shows the spin keys as the finger, as play does.
+        Runtime.Current.Input.SpinKeysEnabled = true;
 
         var camera = new GameObject("Main Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
         camera.OrthographicSize = 10f;

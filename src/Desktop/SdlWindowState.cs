@@ -2,7 +2,7 @@ using System.Runtime.InteropServices;
 
 namespace BounceFlip.Desktop;
 
-/// <summary>Asks SDL (which MonoGame has already loaded) what MonoGame does not: whether the window is minimised, the display's refresh rate, and to keep a minimum size.</summary>
+/// <summary>Asks SDL (which MonoGame has already loaded) what MonoGame does not: whether the window is minimised, and to keep a minimum size.</summary>
 internal static partial class SdlWindowState
 {
     private const uint WindowMinimized = 0x00000040;
@@ -30,6 +30,40 @@ internal static partial class SdlWindowState
         try
         {
             SDL_SetWindowMinimumSize(window, width, height);
+            return true;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            _unavailable = true;
+            return false;
+        }
+    }
+
+    /// <summary>The bounds of the display the window is on, in the desktop's pixels; null when SDL cannot be asked.</summary>
+    public static (int X, int Y, int Width, int Height)? DisplayBounds(IntPtr window)
+    {
+        if (_unavailable || window == IntPtr.Zero) return null;
+        try
+        {
+            var index = SDL_GetWindowDisplayIndex(window);
+            if (index < 0 || SDL_GetDisplayBounds(index, out var rect) != 0) return null;
+            return (rect.X, rect.Y, rect.W, rect.H);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            _unavailable = true;
+            return null;
+        }
+    }
+
+    /// <summary>Puts the window, with or without its frame, at a place on the desktop; false when SDL cannot be asked.</summary>
+    public static bool Place(IntPtr window, bool bordered, int x, int y)
+    {
+        if (_unavailable || window == IntPtr.Zero) return false;
+        try
+        {
+            SDL_SetWindowBordered(window, bordered ? 1 : 0);
+            SDL_SetWindowPosition(window, x, y);
             return true;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
@@ -67,14 +101,32 @@ internal static partial class SdlWindowState
     }
 
     [LibraryImport("libSDL2-2.0.so.0")]
+    private static partial int SDL_GetCurrentDisplayMode(int displayIndex, out DisplayMode mode);
+
+    [LibraryImport("libSDL2-2.0.so.0")]
     private static partial int SDL_GetWindowDisplayIndex(IntPtr window);
 
     [LibraryImport("libSDL2-2.0.so.0")]
-    private static partial int SDL_GetCurrentDisplayMode(int displayIndex, out DisplayMode mode);
+    private static partial int SDL_GetDisplayBounds(int displayIndex, out SdlRect rect);
+
+    [LibraryImport("libSDL2-2.0.so.0")]
+    private static partial void SDL_SetWindowBordered(IntPtr window, int bordered);
+
+    [LibraryImport("libSDL2-2.0.so.0")]
+    private static partial void SDL_SetWindowPosition(IntPtr window, int x, int y);
 
     [LibraryImport("libSDL2-2.0.so.0")]
     private static partial uint SDL_GetWindowFlags(IntPtr window);
 
     [LibraryImport("libSDL2-2.0.so.0")]
     private static partial void SDL_SetWindowMinimumSize(IntPtr window, int minWidth, int minHeight);
+
+    [StructLayout(LayoutKind.Sequential)]
+    private struct SdlRect
+    {
+        public int X;
+        public int Y;
+        public int W;
+        public int H;
+    }
 }

@@ -21,6 +21,18 @@ public sealed class EngineOptions
 
     public IUrlOpener? UrlOpener { get; init; }
 
+    /// <summary>The desktop's notification service; null records notifications in memory (headless runs).</summary>
+    public Func<Runtime, INotificationService>? Notifications { get; init; }
+
+    /// <summary>Hands notifications to the desktop's service manager for after the game closes; null records them.</summary>
+    public Func<Runtime, INotificationHandOff>? NotificationHandOff { get; init; }
+
+    /// <summary>The leaderboard store; null keeps the boards in memory.</summary>
+    public Func<Runtime, ILeaderboardService>? Leaderboards { get; init; }
+
+    /// <summary>Where analytics events are written; null records them in memory.</summary>
+    public Func<Runtime, IAnalyticsSink>? Analytics { get; init; }
+
     /// <summary>Audio output; null runs silent.</summary>
     public Audio.IAudioDevice? Audio { get; init; }
 

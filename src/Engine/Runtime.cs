@@ -28,7 +28,7 @@ public sealed class Runtime : IDisposable
         Options = options;
         Clock = options.Clock;
         Log = new Logger(options.Console);
-        Platform = new PlatformServices(options, Log);
+        Platform = new PlatformServices(this, options, Log);
         if (options.LogToFile) Log.OpenFile(Path.Combine(Platform.DataDirectory, LogFileName));
 #pragma warning disable RS0030 // the engine's own generator is the one place a seed may be left to chance
         Random = options.RandomSeed is { } seed ? new Random(seed) : new Random();
@@ -106,6 +106,7 @@ public sealed class Runtime : IDisposable
         Input.BeginFrame();
         UI.ProcessInput();
         Lifecycle.RunStarts();
+        Platform.MainThread.Drain();
 
         Physics.ShowSimulatedPoses();
         while (Time.TryBeginFixedStep(out var stepStart, out var stepEnd))
@@ -145,12 +146,29 @@ public sealed class Runtime : IDisposable
     {
         Platform.IsPaused = paused;
         Lifecycle.BroadcastApplication(pause: true, paused);
+        if (paused) FlushAnalytics();
     }
 
     public void SetApplicationFocused(bool focused)
     {
         Platform.IsFocused = focused;
         Lifecycle.BroadcastApplication(pause: false, focused);
+    }
+
+    private void FlushAnalytics()
+    {
+        foreach (var service in Platform.CreatedServices())
+        {
+            if (service is not IAnalyticsSink sink) continue;
+            try
+            {
+                sink.Flush();
+            }
+            catch (Exception e)
+            {
+                Log.Error($"Writing out the analytics log failed: {e.Message}");
+            }
+        }
     }
 
     /// <summary>Loads a scene right away, outside a frame (hosts use it for the first scene).</summary>
@@ -166,6 +184,19 @@ public sealed class Runtime : IDisposable
 
     public void Dispose()
     {
+        FlushAnalytics();
+        foreach (var service in Platform.CreatedServices())
+        {
+            if (service is not IDisposable disposable) continue;
+            try
+            {
+                disposable.Dispose();
+            }
+            catch (Exception e)
+            {
+                Log.Error($"Closing {service.GetType().Name} failed: {e.Message}");
+            }
+        }
         Audio.Dispose();
         Log.Dispose();
         if (_current == this)

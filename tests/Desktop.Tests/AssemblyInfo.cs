@@ -1,2 +1,2 @@
-// The engine and the game's singletons are process-wide, so tests share one runtime at a time.
+// The service tests run a headless engine, and an engine is process-wide: one test at a time.
 [assembly: CollectionBehavior(DisableTestParallelization = true)]

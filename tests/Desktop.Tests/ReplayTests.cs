@@ -1,4 +1,3 @@
-using BounceFlip.Desktop;
 using BounceFlip.Engine;
 using BounceFlip.Testing;
 using CoreGameplay;
@@ -66,9 +65,9 @@ public sealed class ReplayTests : IDisposable
     private static TestHost Game(int rate)
     {
         var host = new TestHost(new TestHostOptions { FrameTime = 1f / rate });
-        var first = GameEntry.Setup(host.Engine);
-        GameEntry.Prepare(host.Engine, new HostOptions { Language = SystemLanguage.English }, first);
-        host.Load(first);
+        GameEntry.Setup(host.Engine);
+        GameEntry.Prepare(host.Engine, new HostOptions { Language = SystemLanguage.English }, GameplayScene.Name);
+        host.Load(GameplayScene.Name);
         return host;
     }
 

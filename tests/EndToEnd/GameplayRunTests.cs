@@ -55,15 +55,49 @@ public sealed partial class GameplayRunTests : IDisposable
             Assert.True(picture.ColourCount(0, 300, 540, 660) > 40, $"the play at {time} s looks empty");
         }
 
-        // The fourth landing is failed on purpose: game over, and a single request of the result screen (not built yet).
+        // The fourth landing is failed on purpose: game over, and the result screen once.
         Assert.Contains("through the landing, to fail", log);
-        Assert.Single(ResultRequest().Matches(log));
+        Assert.Single(ResultLoaded().Matches(log));
         Assert.True(File.Exists(Path.Combine(_run.Data, "PlayerState.json")), "the player state was not saved on closing");
     }
 
     [GeneratedRegex(@"Autoplay: (?<what>holding[^\n]*?|let go) at (?<at>[0-9.]+) s\.")]
     private static partial Regex AutoplayLine();
 
-    [GeneratedRegex(@"Scene 'result' is not registered")]
-    private static partial Regex ResultRequest();
+    [WindowFact]
+    public void After_an_autoplayed_game_the_result_screen_credits_the_earned_coins_to_the_save()
+    {
+        Directory.CreateDirectory(_run.Data);
+        File.WriteAllText(Path.Combine(_run.Data, "PlayerState.json"), """{"Coins":{"Value":250},"PlayedGamesCount":1}""");
+        var result = GameProcess.Run(
+            ["--data-dir", _run.Data, "--size", "540x960", "--scene", "gameplay", "--autoplay", "3",
+             "--screenshot-dir", _run.Shots, "--screenshot-at", "11,13.5", "--quit-after", "14"],
+            _run.WindowEnvironment(_display.Require()), Timeout);
+
+        Assert.True(result.ExitCode == 0, result.ToString());
+        var log = _run.ReadLog();
+        Assert.Single(ResultLoaded().Matches(log));
+        var credit = Assert.Single(Credit().Matches(log));
+        var earned = int.Parse(credit.Groups["earned"].Value, CultureInfo.InvariantCulture);
+        Assert.True(earned > 0, log);
+
+        var saved = File.ReadAllText(Path.Combine(_run.Data, "PlayerState.json"));
+        Assert.Contains($"\"Coins\":{{\"Value\":{250 + earned}}}", saved, StringComparison.Ordinal);
+        Assert.Contains("\"PlayedGamesCount\":2", saved, StringComparison.Ordinal);
+
+        // Both moments show the result card: cream, with dark score digits, over the darkened theme.
+        foreach (var time in new[] { "11.00", "13.50" })
+        {
+            var picture = Picture.Load(Path.Combine(_run.Shots, $"screenshot-{time}s.png"));
+            var (r, g, b) = picture[60, 480];
+            Assert.True(r > 230 && g > 220 && b > 190, $"card at {time} s is ({r},{g},{b})");
+            Assert.True(picture.ColourCount(100, 260, 340, 80) > 4, $"no score on the card at {time} s");
+        }
+    }
+
+    [GeneratedRegex(@"Scene 'result' loaded\.")]
+    private static partial Regex ResultLoaded();
+
+    [GeneratedRegex(@"Result: (?<earned>[0-9]+) coins credited")]
+    private static partial Regex Credit();
 }

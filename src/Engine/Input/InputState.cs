@@ -9,7 +9,7 @@ namespace BounceFlip.Engine;
 /// </summary>
 public sealed class InputState
 {
-    private const int KeyCount = (int)Key.F3 + 1;
+    private const int KeyCount = (int)Key.RightShoulder + 1;
     private readonly bool[] _keyHeld = new bool[KeyCount];
     private readonly bool[] _keyPressedEvent = new bool[KeyCount];
     private readonly bool[] _keyDown = new bool[KeyCount];
@@ -137,6 +137,13 @@ public sealed class InputState
 
     /// <summary>Wheel notches since the last frame, positive away from the user.</summary>
     public float ScrollDelta { get; private set; }
+
+    /// <summary>
+    /// Whether the direction keys and the gamepad's shoulders spin the character: the host then holds the finger on
+    /// the left or right half for them. Off (the default), they move the UI focus and reach the game as keys, so a
+    /// key never presses whatever button happens to lie under that half. Play sets it while it takes spins.
+    /// </summary>
+    public bool SpinKeysEnabled { get; set; }
 
     /// <summary>The current press started on an interactive UI element, which took it (the simulation never sees it).</summary>
     public bool PressTakenByUI

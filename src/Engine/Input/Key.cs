@@ -1,6 +1,9 @@
 namespace BounceFlip.Engine;
 
-/// <summary>Keyboard keys the game itself reads (spin keys and gamepad buttons are mapped onto the pointer by the host).</summary>
+/// <summary>
+/// Keys the game itself reads. Gamepad B arrives as <see cref="Escape"/>; while play takes the spin keys
+/// (<see cref="InputState.SpinKeysEnabled"/>) the host turns Left/Right and the shoulders into the finger instead.
+/// </summary>
 public enum Key
 {
     Escape,
@@ -18,4 +21,10 @@ public enum Key
     F1,
     F2,
     F3,
+
+    /// <summary>Gamepad left shoulder or trigger (outside play it pages left).</summary>
+    LeftShoulder,
+
+    /// <summary>Gamepad right shoulder or trigger.</summary>
+    RightShoulder,
 }

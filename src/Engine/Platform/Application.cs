@@ -20,4 +20,7 @@ public static class Application
     }
 
     public static void OpenUrl(string url) => Runtime.Current.Platform.OpenUrl(url);
+
+    /// <summary>Asks the host to close the game at the end of this frame (saving as a close does).</summary>
+    public static void Quit() => Runtime.Current.Platform.RequestQuit();
 }

@@ -6,10 +6,20 @@ public sealed class PlatformServices
     private readonly List<string> _openedUrls = new();
     private readonly IUrlOpener? _urlOpener;
     private readonly Logger _log;
+    private readonly Lazy<INotificationService> _notifications;
+    private readonly Lazy<INotificationHandOff> _handOff;
+    private readonly Lazy<ILeaderboardService> _leaderboards;
+    private readonly Lazy<IAnalyticsSink> _analytics;
 
-    internal PlatformServices(EngineOptions options, Logger log)
+    internal PlatformServices(Runtime engine, EngineOptions options, Logger log)
     {
         _log = log;
+        MainThread = new MainThreadQueue(log);
+        // Made on first use, so a run that never shows a notification never touches the bus or the database.
+        _notifications = new(() => options.Notifications?.Invoke(engine) ?? new RecordingNotificationService(MainThread));
+        _handOff = new(() => options.NotificationHandOff?.Invoke(engine) ?? new RecordingNotificationHandOff());
+        _leaderboards = new(() => options.Leaderboards?.Invoke(engine) ?? new RecordingLeaderboardService(MainThread));
+        _analytics = new(() => options.Analytics?.Invoke(engine) ?? new RecordingAnalyticsSink());
         Platform = options.Platform;
         DataDirectory = options.DataDirectory ?? DefaultDataDirectory();
         Language = options.Language ?? LanguageDetector.FromCulture(System.Globalization.CultureInfo.CurrentUICulture);
@@ -33,6 +43,35 @@ public sealed class PlatformServices
     public bool IsFocused { get; internal set; } = true;
 
     public bool IsPaused { get; internal set; }
+
+    /// <summary>The game asked to end; the host closes as its window's close button would.</summary>
+    public bool QuitRequested { get; private set; }
+
+    public void RequestQuit()
+    {
+        if (!QuitRequested) _log.Info("The game asked to quit.");
+        QuitRequested = true;
+    }
+
+    /// <summary>Work that platform services hand back to the main thread; drained early in every frame.</summary>
+    public MainThreadQueue MainThread { get; }
+
+    public INotificationService Notifications => _notifications.Value;
+
+    public INotificationHandOff NotificationHandOff => _handOff.Value;
+
+    public ILeaderboardService Leaderboards => _leaderboards.Value;
+
+    public IAnalyticsSink Analytics => _analytics.Value;
+
+    /// <summary>The services made so far (each is made on first use), for the host to flush and dispose.</summary>
+    internal IEnumerable<object> CreatedServices()
+    {
+        if (_notifications.IsValueCreated) yield return _notifications.Value;
+        if (_handOff.IsValueCreated) yield return _handOff.Value;
+        if (_leaderboards.IsValueCreated) yield return _leaderboards.Value;
+        if (_analytics.IsValueCreated) yield return _analytics.Value;
+    }
 
     /// <summary>Every address the game asked to open, in order (headless runs record them here).</summary>
     public IReadOnlyList<string> OpenedUrls => _openedUrls;

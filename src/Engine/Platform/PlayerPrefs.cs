@@ -9,5 +9,8 @@ public static class PlayerPrefs
 
     public static void SetInt(string key, int value) => Runtime.Current.Preferences.SetInt(key, value);
 
+    /// <summary>Sets the value and says whether it reached the disk.</summary>
+    public static bool TrySetInt(string key, int value) => Runtime.Current.Preferences.TrySetInt(key, value);
+
     public static void DeleteKey(string key) => Runtime.Current.Preferences.DeleteKey(key);
 }

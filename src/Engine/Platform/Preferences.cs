@@ -10,9 +10,13 @@ public sealed class Preferences
 {
     public const string FileName = "preferences.json";
 
+    /// <summary>A handful of integers take a few hundred bytes; a file over this is not preferences.</summary>
+    public const long MaxFileBytes = 256 * 1024;
+
     private readonly SortedDictionary<string, int> _values = new(StringComparer.Ordinal);
     private readonly Logger _log;
     private readonly TimeProvider _clock;
+    private bool _unsaved;
 
     internal Preferences(string dataDirectory, Logger log, TimeProvider clock)
     {
@@ -28,11 +32,14 @@ public sealed class Preferences
 
     public int GetInt(string key, int defaultValue = 0) => _values.TryGetValue(key, out var v) ? v : defaultValue;
 
-    public void SetInt(string key, int value)
+    public void SetInt(string key, int value) => TrySetInt(key, value);
+
+    /// <summary>Sets the value and says whether the file now holds it (a failed write is logged; the value stays in memory).</summary>
+    public bool TrySetInt(string key, int value)
     {
-        if (_values.TryGetValue(key, out var old) && old == value) return;
+        if (_values.TryGetValue(key, out var old) && old == value && !_unsaved) return true;
         _values[key] = value;
-        Save();
+        return Save();
     }
 
     public void DeleteKey(string key)
@@ -45,29 +52,45 @@ public sealed class Preferences
         if (!File.Exists(FilePath)) return;
         try
         {
-            var bytes = File.ReadAllBytes(FilePath);
+            ReadOnlySpan<byte> bytes = ReadAtMost(FilePath, MaxFileBytes);
+            // A text editor may have added a byte-order mark.
+            if (bytes.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF])) bytes = bytes[3..];
             var doc = JsonSerializer.Deserialize<Dictionary<string, int>>(bytes)
                 ?? throw new JsonException("the document is null");
             foreach (var (k, v) in doc) _values[k] = v;
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException or InvalidDataException)
         {
             _values.Clear();
             var aside = AtomicFile.MoveAside(FilePath, _clock.GetUtcNow());
-            _log.Error($"Preferences file {FilePath} is unreadable ({e.Message}); starting with defaults. "
+            _log.Error($"Preferences file {FilePath} is unreadable ({LogText.Clause(e.Message)}); starting with defaults. "
                 + (aside is null ? "It could not be moved aside and is left as it is." : $"It was kept as {aside}."));
         }
     }
 
-    private void Save()
+    // A bigger file is refused before it is parsed: reading it whole could take seconds and gigabytes.
+    private static byte[] ReadAtMost(string path, long maxBytes)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+        if (stream.Length > maxBytes) throw new InvalidDataException($"it is {stream.Length} bytes, more than the {maxBytes} preferences may have");
+        var bytes = new byte[stream.Length];
+        stream.ReadExactly(bytes);
+        return bytes;
+    }
+
+    private bool Save()
     {
         try
         {
             AtomicFile.Write(FilePath, JsonSerializer.SerializeToUtf8Bytes(_values));
+            _unsaved = false;
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _log.Error($"Could not write preferences to {FilePath}: {e.Message}. The values stay in memory and the next change writes them again.");
+            _unsaved = true;
+            _log.Error($"Could not write preferences to {FilePath}: {LogText.Sentence(e.Message)} The values stay in memory and the next change writes them again.");
+            return false;
         }
     }
 }

@@ -27,7 +27,13 @@ public sealed class ResourceStore
     }
 
     /// <summary>The text of a resource by path without extension, or null (logged) when there is none.</summary>
-    public string? LoadText(string path)
+    public string? LoadText(string path) => LoadText(path, long.MaxValue);
+
+    /// <summary>
+    /// The text of a resource, or null (logged) when there is none or when the file is larger than
+    /// <paramref name="maxBytes"/>: an oversized file is refused before it is read, so it costs no time or memory.
+    /// </summary>
+    public string? LoadText(string path, long maxBytes)
     {
         foreach (var ext in TextExtensions)
         {
@@ -36,6 +42,12 @@ public sealed class ResourceStore
             if (!File.Exists(full)) continue;
             try
             {
+                var size = new FileInfo(full).Length;
+                if (size > maxBytes)
+                {
+                    _log.Error($"Text resource '{path}' at {full} is {size} bytes, more than the {maxBytes} it may have; it is not read.");
+                    return null;
+                }
                 return File.ReadAllText(full);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -11,7 +11,7 @@ public partial class TranslationTypographyTests
     private static readonly string[] DialogKeys =
     [
         "IDS_NOT_ENOUGH_COINS_CTA", "IDS_SPIN_SPIN_REWARD", "IDS_COINS_SPIN_REWARD", "IDS_DOUBLE_COINS_SPIN_REWARD",
-        "IDS_BONUS_1", "IDS_BONUS_2", "IDS_REVIEW_OFFER", "IDS_ALLOW_NOTIFICATIONS",
+        "IDS_BONUS_1", "IDS_BONUS_2", "IDS_REVIEW_OFFER", "IDS_ALLOW_NOTIFICATIONS", "IDS_QUIT_GAME",
     ];
 
     public static TheoryData<string> Languages => new(ShippedContent.Languages);

@@ -76,4 +76,47 @@ public sealed class GlobalConfigTests : IDisposable
     [InlineData("""{"QuestsConfig":{"Quests":[null]}}""")]
     public void Values_of_the_wrong_kind_are_refused(string json)
         => Assert.Throws<System.Text.Json.JsonException>(() => Read(json));
+
+    [Theory]
+    [InlineData("""{"MiscConfig":{"ShareReward":5,"sharereward":6}}""", 5)]
+    [InlineData("""{"MiscConfig":{"sharereward":6,"ShareReward":5}}""", 5)]
+    [InlineData("""{"miscconfig":{"ShareReward":7},"MiscConfig":{"FreeWheelSpinRecoverySeconds":1}}""", 100)]
+    [InlineData("""{"MiscConfig":{"SHAREREWARD":6}}""", 6)]
+    public void A_key_spelled_exactly_wins_over_its_case_variants(string json, int shareReward)
+        => Assert.Equal(shareReward, Read(json).MiscConfig.ShareReward);
+
+    [Theory]
+    [InlineData("""{"CoreGameplayConfig":{"PerfectLandingBounceForceBonus":1e39}}""", "CoreGameplayConfig.PerfectLandingBounceForceBonus")]
+    [InlineData("""{"CoreGameplayConfig":{"GoodLandingOffset":-5}}""", "CoreGameplayConfig.GoodLandingOffset")]
+    [InlineData("""{"CoreGameplayConfig":{"BadLandingOffset":181}}""", "CoreGameplayConfig.BadLandingOffset")]
+    [InlineData("""{"CoreGameplayConfig":{"DoubleTapPercentagePenalty":120}}""", "CoreGameplayConfig.DoubleTapPercentagePenalty")]
+    [InlineData("""{"CustomizationsConfig":{"Characters":[{"StickType":0},{"StickType":1,"GravityScale":-6}]}}""", "CustomizationsConfig.Characters[1].GravityScale")]
+    [InlineData("""{"CustomizationsConfig":{"Characters":[{"StickType":0,"AngularDragMultiplier":-1e39}]}}""", "CustomizationsConfig.Characters[0].AngularDragMultiplier")]
+    [InlineData("""{"CustomizationsConfig":{"Characters":[{"StickType":40}]}}""", "CustomizationsConfig.Characters[0].StickType")]
+    [InlineData("""{"CustomizationsConfig":{"Themes":[{"ThemeType":1,"Price":-750}]}}""", "CustomizationsConfig.Themes[0].Price")]
+    [InlineData("""{"ShopConfig":{"CoinPacks":[{"PackType":2,"Quantity":-1}]}}""", "ShopConfig.CoinPacks[0].Quantity")]
+    [InlineData("""{"MiscConfig":{"FreeWheelSpinRecoverySeconds":-30}}""", "MiscConfig.FreeWheelSpinRecoverySeconds")]
+    [InlineData("""{"QuestsConfig":{"SecondsToQuestsReroll":-1}}""", "QuestsConfig.SecondsToQuestsReroll")]
+    [InlineData("""{"QuestsConfig":{"Rewards":[50,-100]}}""", "QuestsConfig.Rewards[1]")]
+    [InlineData("""{"QuestsConfig":{"Quests":[{"IDS":"Q","BaseObjective":3,"Category":12}]}}""", "QuestsConfig.Quests[0].Category")]
+    public void Values_outside_their_field_s_range_are_refused_naming_the_field(string json, string field)
+    {
+        var e = Assert.Throws<ConfigValueException>(() => Read(json));
+
+        Assert.StartsWith(field + " is ", e.Message);
+        Assert.Equal("$." + field, e.Path);
+    }
+
+    [Fact]
+    public void A_value_out_of_range_stops_the_game_with_one_line_naming_the_field()
+    {
+        _data.WriteResource("GlobalConfig.json", """{"CoreGameplayConfig":{"GreatLandingBounceForceBonus":1e39,"GoodLandingOffset":-1}}""");
+
+        var e = Assert.Throws<GlobalConfigException>(() => GlobalConfigLoader.Load(_data.Host.Engine.Resources, _data.Host.Engine.Log));
+
+        var line = Assert.Single(_data.Host.Errors);
+        Assert.Equal(e.Message, line);
+        Assert.DoesNotContain('\n', line);
+        Assert.Contains("CoreGameplayConfig.GoodLandingOffset is -1, a tilt must be 0 to 180 degrees; CoreGameplayConfig.GreatLandingBounceForceBonus is out of range (it reads as infinite), not a finite number.", line);
+    }
 }

@@ -78,6 +78,7 @@ public sealed class PlayerPrefsImporterTests : IDisposable
     [InlineData("<map><string name=\"SavedThemeIndex\">3</string></map>")]
     [InlineData("<map><!-- written by hand --><int name=\"GameTotalCoins\" value=\"1500\" /></map>")]
     [InlineData("<!DOCTYPE map [<!ENTITY x SYSTEM \"file:///etc/hostname\">]><map><string name=\"a\">&x;</string></map>")]
+    [InlineData("<map><int name=\"GameTotalCoins\" value=\"1500\" /><deep>" + "<a><a><a><a><a><a><a><a><a><a><a><a><a><a><a><a><a><a><a><a><a><a><a><a><a><a><a><a><a><a><a><a><a><a><a><a><a><a><a><a><a><a><a><a><a><a><a><a><a><a><a><a><a><a><a><a><a><a><a><a><a><a><a><a><a><a></a></a></a></a></a></a></a></a></a></a></a></a></a></a></a></a></a></a></a></a></a></a></a></a></a></a></a></a></a></a></a></a></a></a></a></a></a></a></a></a></a></a></a></a></a></a></a></a></a></a></a></a></a></a></a></a></a></a></a></a></a></a></a></a></a></a>" + "</deep></map>")]
     public void A_broken_legacy_file_stops_the_import_without_marker_or_save(string file)
     {
         Start(RuntimePlatform.Android, "<?xml version='1.0' encoding='utf-8' ?>" + file);
@@ -90,13 +91,69 @@ public sealed class PlayerPrefsImporterTests : IDisposable
     }
 
     [Fact]
-    public void What_was_applied_before_a_broken_entry_stays_in_memory()
+    public void A_broken_entry_changes_nothing_so_the_retry_at_the_next_start_finds_the_state_as_it_was()
     {
-        Start(RuntimePlatform.Android, SharedPrefs("""<boolean name="UnlockStickDog" value="true" />""", """<int name="SavedThemeIndex" value="x" />"""));
+        Start(RuntimePlatform.Android, SharedPrefs("""<boolean name="UnlockStickDog" value="true" />""", """<int name="GameTotalCoins" value="900" />""", """<int name="SavedThemeIndex" value="x" />"""));
+        PlayerState.Instance.Coins.Value = 35;
 
         PlayerPrefsImporter.ReimportIfNeeded();
 
-        Assert.Equal([StickType.Dog], PlayerState.Instance.OwnedSticks);
+        Assert.Empty(PlayerState.Instance.OwnedSticks);
+        Assert.Equal(35, PlayerState.Instance.Coins.Value);
+        Assert.False(PlayerPrefs.HasKey(MyStrings.DidReimportPrefs));
+    }
+
+    [Fact]
+    public void A_failed_save_undoes_the_import_so_it_takes_effect_once_at_a_later_start()
+    {
+        Start(RuntimePlatform.Android, SharedPrefs("""<int name="GameTotalCoins" value="1500" />""", """<boolean name="UnlockFatStick" value="true" />"""));
+        _data.Host.Step();
+        PlayerState.Instance.Coins.Value = 20;
+        var blocker = Path.Combine(_data.Host.DataDirectory, ".PlayerState.json.tmp");
+        Directory.CreateDirectory(blocker);
+
+        PlayerPrefsImporter.ReimportIfNeeded();
+
+        Assert.Equal(20, PlayerState.Instance.Coins.Value);
+        Assert.Empty(PlayerState.Instance.OwnedSticks);
+        Assert.False(PlayerPrefs.HasKey(MyStrings.DidReimportPrefs));
+        Assert.Contains(_data.Host.Errors, e => e.Contains("was undone because the player state could not be saved"));
+
+        // Space is back at a later start: the import runs, once.
+        Directory.Delete(blocker);
+        PlayerPrefsImporter.ReimportIfNeeded();
+        PlayerState.Instance.Coins.Value += 10;
+        PlayerPrefsImporter.ReimportIfNeeded();
+        Assert.Equal(1510, PlayerState.Instance.Coins.Value);
+        Assert.Equal([StickType.Fat], PlayerState.Instance.OwnedSticks);
+        Assert.Equal(1510, PlayerStateFile.Parse(File.ReadAllBytes(_data.StatePath)).Coins.Value);
+    }
+
+    [Fact]
+    public void A_marker_that_cannot_be_written_undoes_the_import_on_disk_too()
+    {
+        Start(RuntimePlatform.Android, SharedPrefs("""<int name="GameTotalCoins" value="1500" />"""));
+        PlayerState.Instance.Coins.Value = 20;
+        var blocker = Path.Combine(_data.Host.DataDirectory, ".preferences.json.tmp");
+        Directory.CreateDirectory(blocker);
+
+        PlayerPrefsImporter.ReimportIfNeeded();
+
+        Assert.Equal(20, PlayerState.Instance.Coins.Value);
+        Assert.Equal(20, PlayerStateFile.Parse(File.ReadAllBytes(_data.StatePath)).Coins.Value);
+        Assert.Contains(_data.Host.Errors, e => e.Contains("was undone because the marker that it has run could not be saved"));
+    }
+
+    [Fact]
+    public void A_bad_XML_declaration_takes_the_failure_path()
+    {
+        Start(RuntimePlatform.Android, "<?xml version='1.0f' encoding='utf-8' ?><map><int name=\"GameTotalCoins\" value=\"1500\" /></map>");
+
+        PlayerPrefsImporter.ReimportIfNeeded();
+
+        Assert.False(PlayerPrefs.HasKey(MyStrings.DidReimportPrefs));
+        Assert.Equal(0, PlayerState.Instance.Coins.Value);
+        Assert.Contains(_data.Host.Errors, e => e.StartsWith("Importing the earlier edition's progress failed", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -126,11 +126,8 @@ public sealed class PlayerStateFileTests
     [InlineData("{ \"Coins\": {\"Value\": 12")]
     [InlineData("")]
     [InlineData("null")]
-    [InlineData("{\"Coins\":12}")]
-    [InlineData("{\"Coins\":null}")]
-    [InlineData("{\"PlayedGamesCount\":\"many\"}")]
-    [InlineData("{\"LastSpinTime\":\"yesterday\"}")]
-    [InlineData("{\"ActiveQuests\":[{\"Objective\":3},null]}")]
+    [InlineData("[]")]
+    [InlineData("{\"Spins\":1} {\"Spins\":2}")]
     public void An_unreadable_file_is_kept_aside_and_the_backup_is_used(string broken)
     {
         using var data = new DataHost();
@@ -151,6 +148,154 @@ public sealed class PlayerStateFileTests
         Assert.True(file.Save(state));
         Assert.Contains("\"Value\":250", File.ReadAllText(data.StatePath + ".bak"));
         Assert.Contains("\"Value\":300", File.ReadAllText(data.StatePath));
+    }
+
+    [Theory]
+    [InlineData("""{"Coins":12,"Spins":3}""", "Coins")]
+    [InlineData("""{"Coins":null,"Spins":3}""", "Coins")]
+    [InlineData("""{"PlayedGamesCount":"many","Spins":3}""", "PlayedGamesCount")]
+    [InlineData("""{"LastSpinTime":"yesterday","Spins":3}""", "LastSpinTime")]
+    [InlineData("""{"LastSpinTime":"9999-12-31T23:00:00-05:00","Spins":3}""", "LastSpinTime")]
+    [InlineData("""{"ActiveQuests":[{"Objective":3},null],"Spins":3}""", "ActiveQuests")]
+    [InlineData("""{"OwnedSticks":[0,"Unicorn"],"Spins":3,"SelectedTheme":{"Value":[]}}""", "OwnedSticks")]
+    public void One_unreadable_field_takes_its_default_and_the_rest_of_the_profile_is_kept(string stored, string field)
+    {
+        using var data = new DataHost();
+        File.WriteAllText(data.StatePath, """{"GotLikeReward":true,""" + stored[1..]);
+        var file = new PlayerStateFile(data.StatePath, data.Host.Engine.Log, data.Host.Clock);
+
+        var state = file.Load();
+
+        Assert.Equal((3, true), (state.Spins, state.GotLikeReward));
+        var fresh = PlayerStateFile.Fresh();
+        Assert.Equal(FieldText(fresh, field), FieldText(state, field));
+        var line = Assert.Single(data.Host.Errors);
+        Assert.Contains(field + " (", line);
+        // The original stays on disk beside the file, which itself is kept.
+        var copy = Assert.Single(Directory.GetFiles(data.Host.DataDirectory, "PlayerState.json.corrupt-*"));
+        Assert.Equal(File.ReadAllText(data.StatePath), File.ReadAllText(copy));
+    }
+
+    [Fact]
+    public void A_file_beginning_with_a_byte_order_mark_reads_as_any_other()
+    {
+        using var data = new DataHost();
+        File.WriteAllBytes(data.StatePath, [0xEF, 0xBB, 0xBF, .. Encoding.UTF8.GetBytes("""{"Coins":{"Value":77}}""")]);
+
+        var state = new PlayerStateFile(data.StatePath, data.Host.Engine.Log, data.Host.Clock).Load();
+
+        Assert.Equal(77, state.Coins.Value);
+        Assert.Empty(data.Host.Errors);
+    }
+
+    [Theory]
+    [InlineData("""{"Spins":5,"spins":6}""", 5, 0)]
+    [InlineData("""{"spins":6,"Spins":5}""", 5, 0)]
+    [InlineData("""{"SPINS":6}""", 6, 0)]
+    [InlineData("""{"Coins":{"Value":3,"value":4},"coins":{"Value":9}}""", 0, 3)]
+    [InlineData("""{"coins":{"value":9}}""", 0, 9)]
+    public void A_key_spelled_exactly_wins_over_its_case_variants(string stored, int spins, int coins)
+    {
+        using var data = new DataHost();
+
+        var state = PlayerStateFile.Parse(Encoding.UTF8.GetBytes(stored));
+
+        Assert.Equal((spins, coins), (state.Spins, state.Coins.Value));
+    }
+
+    [Fact]
+    public void A_file_over_the_size_limit_is_refused_before_it_is_parsed()
+    {
+        using var data = new DataHost();
+        using (var stream = File.Create(data.StatePath))
+        {
+            stream.Write("""{"Spins":1,"Pad":" """u8);
+            stream.SetLength(PlayerStateFile.MaxFileBytes + 1);
+        }
+        File.WriteAllText(data.StatePath + ".bak", """{"Spins":2}""");
+
+        var state = new PlayerStateFile(data.StatePath, data.Host.Engine.Log, data.Host.Clock).Load();
+
+        Assert.Equal(2, state.Spins);
+        Assert.Contains(data.Host.Errors, e => e.Contains("more than the 1048576"));
+        Assert.Single(Directory.GetFiles(data.Host.DataDirectory, "PlayerState.json.corrupt-*"));
+    }
+
+    [Fact]
+    public void Saved_values_out_of_range_are_repaired_at_load_and_the_next_save_writes_them()
+    {
+        using var data = new DataHost();
+        File.WriteAllText(data.StatePath, """{"Coins":{"Value":-40},"OwnedSticks":[5,5,99,2],"OwnedThemes":[3,3],"SelectedStick":{"Value":7},"SelectedTheme":{"Value":42},"Spins":-2,"PlayedGamesCount":-1,"DoubleCoinsGamesLeft":-3,"SessionsCount":-9,"GotShareReward":true}""");
+        var file = new PlayerStateFile(data.StatePath, data.Host.Engine.Log, data.Host.Clock);
+
+        var state = file.Load();
+
+        Assert.Equal((0, 0, 0, 0, 0), (state.Coins.Value, state.Spins, state.PlayedGamesCount, state.DoubleCoinsGamesLeft, state.SessionsCount));
+        Assert.Equal([StickType.Astronaut, StickType.Fat], state.OwnedSticks);
+        Assert.Equal([Theme.Island], state.OwnedThemes);
+        Assert.Equal((StickType.Astronaut, Theme.Island), (state.SelectedStick.Value, state.SelectedTheme.Value));
+        Assert.True(state.GotShareReward);
+        Assert.Equal(9, data.Host.Log.Count(l => l.Level == LogLevel.Warning && l.Message.StartsWith("Saved ", StringComparison.Ordinal)));
+        Assert.True(file.Save(state));
+        Assert.StartsWith("""{"Coins":{"Value":0},"OwnedSticks":[5,2],"OwnedThemes":[3],"SelectedTheme":{"Value":3},"SelectedStick":{"Value":5},""", data.ReadState());
+    }
+
+    [Fact]
+    public void A_selection_with_nothing_owned_stays_when_it_is_a_known_one()
+    {
+        using var data = new DataHost();
+
+        var state = PlayerStateFile.Parse(Encoding.UTF8.GetBytes("""{"SelectedStick":{"Value":4},"SelectedTheme":{"Value":-1}}"""));
+        PlayerStateRepair.Repair(state, data.Host.Engine.Log);
+
+        Assert.Equal((StickType.Skater, Theme.Classic), (state.SelectedStick.Value, state.SelectedTheme.Value));
+    }
+
+    public static TheoryData<double, DateTime> CalendarEnds => new()
+    {
+        { -5, DateTime.MaxValue },
+        { -5, new DateTime(9999, 12, 31, 22, 0, 0) },
+        { -12, new DateTime(9999, 12, 31, 13, 0, 0) },
+        { 5, new DateTime(1, 1, 1, 2, 0, 0) },
+        { 14, new DateTime(1, 1, 1, 0, 0, 1) },
+        { 14, new DateTime(1, 1, 1, 23, 59, 59) },
+        { 0, new DateTime(1, 1, 1, 0, 0, 0, 1) },
+        { 5.75, new DateTime(2024, 3, 5, 17, 20, 1, 123).AddTicks(4567) },
+    };
+
+    [Theory]
+    [MemberData(nameof(CalendarEnds))]
+    public void Every_time_that_is_written_reads_back_identically(double zoneHours, DateTime time)
+    {
+        using var data = new DataHost(timeZone: DataHost.Zone(zoneHours));
+        var state = new PlayerState { LastSpinTime = time, LastQuestRerollTime = time };
+        state.Coins.Value = 1234;
+
+        var back = PlayerStateFile.Parse(PlayerStateFile.Serialize(state));
+
+        Assert.Equal((time, time, 1234), (back.LastSpinTime, back.LastQuestRerollTime, back.Coins.Value));
+    }
+
+    [Fact]
+    public void A_time_in_the_gap_of_a_daylight_saving_change_reads_back_identically()
+    {
+        var rule = TimeZoneInfo.AdjustmentRule.CreateAdjustmentRule(DateTime.MinValue.Date, DateTime.MaxValue.Date, TimeSpan.FromHours(1),
+            TimeZoneInfo.TransitionTime.CreateFloatingDateRule(new DateTime(1, 1, 1, 2, 0, 0), 3, 5, DayOfWeek.Sunday),
+            TimeZoneInfo.TransitionTime.CreateFloatingDateRule(new DateTime(1, 1, 1, 3, 0, 0), 10, 5, DayOfWeek.Sunday));
+        var zone = TimeZoneInfo.CreateCustomTimeZone("Test/Summer", TimeSpan.FromHours(1), "Test", "Test", "Test Summer", [rule]);
+        using var data = new DataHost(timeZone: zone);
+        var inGap = new DateTime(2024, 3, 31, 2, 30, 0);
+
+        var back = PlayerStateFile.Parse(PlayerStateFile.Serialize(new PlayerState { LastSpinTime = inGap }));
+
+        Assert.True(zone.IsInvalidTime(inGap));
+        Assert.Equal(inGap, back.LastSpinTime);
+    }
+
+    private static string FieldText(PlayerState state, string field)
+    {
+        var json = System.Text.Json.Nodes.JsonNode.Parse(PlayerStateFile.Serialize(state))!;
+        return json[field]!.ToJsonString();
     }
 
     [Fact]
@@ -202,6 +347,31 @@ public sealed class PlayerStateFileTests
         Assert.True(file.Save(state));
         var saved = PlayerStateFile.Parse(File.ReadAllBytes(data.StatePath));
         Assert.Equal((99, 2), (saved.Coins.Value, saved.Spins));
+    }
+
+    [Fact]
+    public void A_link_planted_where_the_temporary_file_goes_is_not_written_through()
+    {
+        using var data = new DataHost();
+        var victim = Path.Combine(data.Host.DataDirectory, "..", "victim-" + Guid.NewGuid().ToString("N"));
+        File.WriteAllText(victim, "keep me");
+        File.CreateSymbolicLink(Path.Combine(data.Host.DataDirectory, ".PlayerState.json.tmp"), victim);
+        var file = new PlayerStateFile(data.StatePath, data.Host.Engine.Log, data.Host.Clock);
+        var state = PlayerStateFile.Fresh();
+        state.Coins.Value = 8;
+
+        try
+        {
+            Assert.True(file.Save(state));
+
+            Assert.Equal("keep me", File.ReadAllText(victim));
+            Assert.Null(new FileInfo(data.StatePath).LinkTarget);
+            Assert.Equal(8, PlayerStateFile.Parse(File.ReadAllBytes(data.StatePath)).Coins.Value);
+        }
+        finally
+        {
+            File.Delete(victim);
+        }
     }
 
     internal static PlayerState FullState()

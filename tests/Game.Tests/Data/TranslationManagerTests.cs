@@ -87,12 +87,38 @@ public sealed class TranslationManagerTests : IDisposable
     [InlineData("<table><phrase><KEY>A</KEY><VALUE>1</VALUE></phrase></table>", "Couldn't load XML nodes")]
     [InlineData("""<?xml version="1.0"?><!DOCTYPE root [<!ENTITY a "aaaaaaaaaa"><!ENTITY b "&a;&a;&a;&a;&a;">]><root><phrase><KEY>A</KEY><VALUE>&b;</VALUE></phrase></root>""", "DTD")]
     [InlineData("""<?xml version="1.0"?><!DOCTYPE root SYSTEM "file:///etc/passwd"><root><phrase><KEY>A</KEY><VALUE>1</VALUE></phrase></root>""", "DTD")]
+    [InlineData("""<?xml version='1.0f'?><root><phrase><KEY>A</KEY><VALUE>1</VALUE></phrase></root>""", "not well-formed")]
     public void Unusable_tables_leave_the_table_empty(string table, string error)
     {
         TranslationManager.LoadToDictionary(table);
 
         Assert.Empty(TranslationManager.TranslationsDictionary);
         Assert.Contains(_data.Host.Errors, e => e.Contains(error));
+    }
+
+    [Theory]
+    [InlineData(40_000)]
+    [InlineData(65)]
+    public void A_table_nested_too_deep_is_refused_like_any_broken_table(int depth)
+    {
+        var deep = string.Concat(Enumerable.Repeat("<b>", depth)) + string.Concat(Enumerable.Repeat("</b>", depth));
+
+        TranslationManager.LoadToDictionary($"<root><phrase><KEY>A</KEY><VALUE>{deep}</VALUE></phrase></root>");
+
+        Assert.Empty(TranslationManager.TranslationsDictionary);
+        Assert.Contains(_data.Host.Errors, e => e.Contains("nested deeper than 64 levels"));
+    }
+
+    [Fact]
+    public void A_table_over_the_size_limit_is_refused_before_it_is_read_and_English_serves()
+    {
+        _data.WriteResource("Translations/polish.xml", "<root>" + new string(' ', TranslationManager.MaxTableSize) + "</root>");
+
+        TranslationManager.LoadTranslations(SystemLanguage.Polish);
+
+        Assert.Equal(SystemLanguage.English, TranslationManager.CurrentlyLoadedLanguage);
+        Assert.Equal("Shop", TranslationManager.GetTranslation("IDS_SHOP"));
+        Assert.Contains(_data.Host.Errors, e => e.Contains("polish") && e.Contains("more than the 2097152"));
     }
 
     [Fact]

@@ -7,7 +7,7 @@ namespace BounceFlip.Game.Tests.Progression;
 
 /// <summary>
 /// A headless engine with a small quest configuration and a fresh player state; the quest manager is made when a
-/// test asks for it, so a test can set up the stored quests first. Process-wide state is fresh per host.
+/// test asks for it, so a test can set up the stored quests first.
 /// </summary>
 public sealed class QuestHost : IDisposable
 {
@@ -15,7 +15,6 @@ public sealed class QuestHost : IDisposable
 
     public QuestHost(params QuestConfig[] pool)
     {
-        ResetStatics();
         Host = new TestHost();
         GlobalConfig.Instance = new GlobalConfig();
         Config.Rewards = [100, 200, 300];
@@ -69,19 +68,8 @@ public sealed class QuestHost : IDisposable
         EventManager.Instance.RaiseResultSceneLoaded();
     }
 
-    public static void ResetStatics()
-    {
-        if (ScoreManager.HasInstance()) ScoreManager.Instance.Dispose();
-        ScoreManager.Instance = null;
-        QuestManager.Instance = null;
-        EventManager.Instance = null;
-        PlayerState.Instance = null;
-        GlobalConfig.Instance = null;
-    }
-
     public void Dispose()
     {
         Host.Dispose();
-        ResetStatics();
     }
 }

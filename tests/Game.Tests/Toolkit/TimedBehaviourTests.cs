@@ -43,6 +43,17 @@ public sealed class TimedBehaviourTests : IDisposable
         Assert.Equal(2, _calls.Count);
     }
 
+    [Fact]
+    public void ActionInvoker_skips_an_empty_entry_and_still_makes_the_calls_after_it()
+    {
+        var invoker = Invoker(playOnStart: true);
+        invoker._action.Insert(1, null!);
+
+        _host.Step(10);
+
+        Assert.Equal(["first@10", "second@10"], _calls);
+    }
+
     [Theory]
     [InlineData(true, true)]
     [InlineData(false, false)]

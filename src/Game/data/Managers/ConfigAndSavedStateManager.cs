@@ -17,8 +17,8 @@ public sealed class ConfigAndSavedStateManager : PersistentSingletonBehaviour<Co
     private PlayerStateFile? _file;
     private bool _stateLoaded;
 
-    /// <summary>Writes <see cref="VuDorizir.DesignPatterns.Singleton{T}.Instance">PlayerState.Instance</see> to the file of the process-wide manager (made on demand).</summary>
-    public static void SavePlayerState() => Instance.Save();
+    /// <summary>Writes <see cref="VuDorizir.DesignPatterns.Singleton{T}.Instance">PlayerState.Instance</see> to the file of the process-wide manager (made on demand); false when it could not (logged).</summary>
+    public static bool SavePlayerState() => Instance.Save();
 
     public string StatePath => _statePath;
 
@@ -62,15 +62,15 @@ public sealed class ConfigAndSavedStateManager : PersistentSingletonBehaviour<Co
         if (!focused) SavePlayerState();
     }
 
-    private void Save()
+    private bool Save()
     {
         // A state this manager never loaded must not replace the one on disk.
         if (!_stateLoaded)
         {
             Log.Error($"The player state was not saved: the manager on '{GameObject.Name}' has not loaded {StateFile().Path} yet.");
-            return;
+            return false;
         }
-        StateFile().Save(PlayerState.Instance);
+        return StateFile().Save(PlayerState.Instance);
     }
 
     private PlayerStateFile StateFile()

@@ -22,9 +22,23 @@ public static class PlayerPrefsImporter
         ["UnlockStickDog"] = StickType.Dog,
     };
 
+    /// <summary>Larger than any preference file the earlier edition wrote; a bigger one is refused before it is read.</summary>
+    public const long MaxSharedPreferencesBytes = 1024 * 1024;
+
+    /// <summary>
+    /// Runs the import once. It takes effect exactly once: the import is worked out on a copy of the values it
+    /// touches, so a broken file changes nothing; applied, it is saved before the marker is set, and when either
+    /// write fails the values are put back, so the import is tried again at the next start instead of replacing
+    /// a balance that later play has changed.
+    /// </summary>
     public static void ReimportIfNeeded()
     {
         if (PlayerPrefs.GetInt(MyStrings.DidReimportPrefs) != 0) return;
+        var state = PlayerState.Instance;
+        var before = ImportedValues.Of(state);
+        var work = new PlayerState();
+        before.ApplyTo(work);
+        PlayerState.Instance = work;
         try
         {
             switch (Application.Platform)
@@ -35,12 +49,25 @@ public static class PlayerPrefsImporter
         }
         catch (Exception e) when (e is XmlException or FormatException or OverflowException or InvalidOperationException or IOException or UnauthorizedAccessException)
         {
-            // What was applied stays in memory; without the marker the import runs again at the next start.
             Log.Error($"Importing the earlier edition's progress failed and will be tried again at the next start: {e.Message}");
             return;
         }
-        PlayerPrefs.SetInt(MyStrings.DidReimportPrefs, 1);
-        ConfigAndSavedStateManager.SavePlayerState();
+        finally
+        {
+            PlayerState.Instance = state;
+        }
+
+        ImportedValues.Of(work).ApplyTo(state);
+        if (!ConfigAndSavedStateManager.SavePlayerState())
+        {
+            Undo(state, before, "the player state could not be saved");
+            return;
+        }
+        if (!PlayerPrefs.TrySetInt(MyStrings.DidReimportPrefs, 1))
+        {
+            Undo(state, before, "the marker that it has run could not be saved");
+            ConfigAndSavedStateManager.SavePlayerState();
+        }
     }
 
     public static void ReimportPrefsAndroidAndEditor()
@@ -50,8 +77,10 @@ public static class PlayerPrefsImporter
         Log.Error("COCOS PREFS EXIST?: " + (exists ? "True" : "False"));
         if (!exists) return;
 
-        var document = new XmlDocument { XmlResolver = null };
-        using (var reader = XmlReader.Create(new StringReader(File.ReadAllText(path)), SafeXml.Settings)) document.Load(reader);
+        var size = new FileInfo(path).Length;
+        if (size > MaxSharedPreferencesBytes)
+            throw new InvalidOperationException($"{path} is {size} bytes, more than the {MaxSharedPreferencesBytes} a preference file may have.");
+        var document = SafeXml.Load(File.ReadAllText(path));
         var map = document.GetElementsByTagName("map").Item(0)
             ?? throw new InvalidOperationException($"{path} has no \"map\" element.");
         var state = PlayerState.Instance;
@@ -148,6 +177,12 @@ public static class PlayerPrefsImporter
         var cache = GetCachePath().TrimEnd('/');
         var appDirectory = cache.Length >= 5 ? cache[..^5] : "";
         return appDirectory + "/shared_prefs/" + SharedPreferencesFileName;
+    }
+
+    private static void Undo(PlayerState state, ImportedValues before, string why)
+    {
+        before.ApplyTo(state);
+        Log.Error($"Importing the earlier edition's progress was undone because {why}; it will be tried again at the next start.");
     }
 
     private static string? CustomKeyOf(StickType stick)

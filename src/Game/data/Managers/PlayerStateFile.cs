@@ -12,6 +12,9 @@ namespace Managers;
 /// </summary>
 public sealed class PlayerStateFile
 {
+    /// <summary>A full state is a few kilobytes; a file this big is not one, and is refused before it is parsed.</summary>
+    public const long MaxFileBytes = 1024 * 1024;
+
     private readonly Logger _log;
     private readonly TimeProvider _clock;
     private bool _unreadableLeftInPlace;
@@ -33,11 +36,29 @@ public sealed class PlayerStateFile
     public static byte[] Serialize(PlayerState state) => JsonSerializer.SerializeToUtf8Bytes(state, ModelJson.Options);
 
     /// <summary>Reads a document into a constructor-default state; throws <see cref="JsonException"/> when it is not one.</summary>
-    public static PlayerState Parse(ReadOnlySpan<byte> utf8)
+    public static PlayerState Parse(ReadOnlySpan<byte> utf8) => Parse(utf8, null);
+
+    /// <summary>
+    /// Reads a document into a constructor-default state. A field whose value cannot be read takes its default and is
+    /// named in <paramref name="defaulted"/> with the reason (or, without a list, refuses the document); the rest is
+    /// kept. Throws <see cref="JsonException"/> when the text is not a JSON object at all.
+    /// </summary>
+    public static PlayerState Parse(ReadOnlySpan<byte> utf8, List<string>? defaulted)
     {
-        var state = JsonSerializer.Deserialize<PlayerState>(utf8, ModelJson.Options) ?? throw new JsonException("The document is null.");
-        ModelJson.RefuseNullEntries(state.ActiveQuests, "$.ActiveQuests");
-        return state;
+        var document = ModelJson.ReadObject<PlayerState>(utf8);
+        while (true)
+        {
+            try
+            {
+                var state = ModelJson.Deserialize<PlayerState>(document) ?? throw new JsonException("The document is null.");
+                ModelJson.RefuseNullEntries(state.ActiveQuests, "$.ActiveQuests");
+                return state;
+            }
+            catch (JsonException e) when (defaulted is not null && ModelJson.TopLevelKey(e.Path) is { } key && document.Remove(key))
+            {
+                defaulted.Add($"{key} ({LogText.Clause(ReaderMessage(e))})");
+            }
+        }
     }
 
     /// <summary>A constructor-default state that has passed through the same reader as a stored one.</summary>
@@ -82,26 +103,56 @@ public sealed class PlayerStateFile
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _log.Error($"Could not save the player state to {Path}: {e.Message}. The progress stays in memory; the next save writes all of it again.");
+            _log.Error($"Could not save the player state to {Path}: {LogText.Sentence(e.Message)} The progress stays in memory; the next save writes all of it again.");
             return false;
         }
     }
 
     private bool TryRead(string path, out PlayerState state, out string reason)
     {
+        state = null!;
         try
         {
-            state = Parse(File.ReadAllBytes(path));
-            reason = "";
+            var bytes = ReadAtMost(path, MaxFileBytes, out reason);
+            if (bytes is null) return false;
+            var defaulted = new List<string>();
+            state = Parse(bytes, defaulted);
+            if (defaulted.Count > 0) KeepCopy(path, defaulted);
+            PlayerStateRepair.Repair(state, _log);
             return true;
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException or InvalidOperationException)
         {
-            state = null!;
-            reason = e.Message;
+            reason = LogText.Clause(ReaderMessage(e));
             return false;
         }
     }
+
+    // A bigger file is refused before a byte of it is parsed.
+    private static byte[]? ReadAtMost(string path, long maxBytes, out string reason)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+        if (stream.Length > maxBytes)
+        {
+            reason = $"it is {stream.Length} bytes, more than the {maxBytes} a player state may have";
+            return null;
+        }
+        var bytes = new byte[stream.Length];
+        stream.ReadExactly(bytes);
+        reason = "";
+        return bytes;
+    }
+
+    // The original of a file that loaded with some fields at their defaults stays on disk, for the record.
+    private void KeepCopy(string path, List<string> defaulted)
+    {
+        var copy = AtomicFile.CopyAside(path, _clock.GetUtcNow());
+        _log.Error($"Player state file {path}: unreadable values set to their defaults, the rest kept: {string.Join("; ", defaulted)}. "
+            + (copy is null ? "The original could not be copied aside." : $"The original was kept as {copy}."));
+    }
+
+    // The serializer appends its own position and path to its messages; the log line names the field already.
+    private static string ReaderMessage(Exception e) => ModelJson.WithoutPosition(e.Message);
 
     private void SetAside(string path, string reason)
     {

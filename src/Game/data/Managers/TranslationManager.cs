@@ -14,6 +14,9 @@ public static class TranslationManager
 {
     public const string ResourceFolder = "Translations/";
 
+    /// <summary>Bytes (and characters): a table is a few dozen kilobytes; anything this big is refused before it is parsed.</summary>
+    public const int MaxTableSize = 2 * 1024 * 1024;
+
     private static readonly CultureInfo TurkishCulture = CultureOrInvariant("tr-TR");
     private static readonly string[] StickmanNameKeys = BuildKeys<StickType>("IDS_STICKMAN_NAME_");
     private static readonly string[] ThemeNameKeys = BuildKeys<Theme>("IDS_THEME_NAME_");
@@ -37,10 +40,10 @@ public static class TranslationManager
     public static void LoadTranslations(SystemLanguage language)
     {
         CurrentlyLoadedLanguage = language;
-        var asset = Resources.LoadText(ResourcePathOf(language));
+        var asset = Runtime.Current.Resources.LoadText(ResourcePathOf(language), MaxTableSize);
         if (asset is null)
         {
-            asset = Resources.LoadText(ResourcePathOf(SystemLanguage.English));
+            asset = Runtime.Current.Resources.LoadText(ResourcePathOf(SystemLanguage.English), MaxTableSize);
             CurrentlyLoadedLanguage = SystemLanguage.English;
         }
         if (asset is null)
@@ -54,11 +57,16 @@ public static class TranslationManager
     /// <summary>Adds the phrases of one table; stops (logged) at the first broken phrase, keeping the ones before it.</summary>
     public static void LoadToDictionary(string asset)
     {
-        var document = new XmlDocument { XmlResolver = null, PreserveWhitespace = true };
+        ArgumentNullException.ThrowIfNull(asset);
+        if (asset.Length > MaxTableSize)
+        {
+            Log.Error($"Failed to load translations! The table holds {asset.Length} characters, more than the {MaxTableSize} a table may have; it is not read.");
+            return;
+        }
+        XmlDocument document;
         try
         {
-            using var reader = XmlReader.Create(new StringReader(asset), SafeXml.Settings);
-            document.Load(reader);
+            document = SafeXml.Load(asset, preserveWhitespace: true);
         }
         catch (XmlException e)
         {

@@ -20,8 +20,9 @@ public sealed class ActionInvoker : Behaviour
         if (_playOnStart) Tween.DelayedCall(_delay, Invoke, realTime: true).SetTarget(this).SetLink(this);
     }
 
+    // An empty slot in the list is skipped; the calls after it still run.
     private void Invoke()
     {
-        foreach (var call in _action) call();
+        foreach (var call in _action) call?.Invoke();
     }
 }

@@ -8,7 +8,8 @@ namespace VuDorizir.UI;
 
 /// <summary>
 /// The full-screen cover behind every change of scene by name: it fades in, the scene is loaded, and it fades out.
-/// While a fade runs the cover takes every press, so nothing underneath reacts.
+/// While a fade runs the cover takes every press and holds the keyboard and gamepad focus back (a focus the new scene
+/// gives out is handed over once the cover is gone), so nothing underneath reacts.
 /// </summary>
 public sealed class ScreenFader : SingleBehaviour<ScreenFader>
 {
@@ -19,6 +20,10 @@ public sealed class ScreenFader : SingleBehaviour<ScreenFader>
     public Color TargetColor = Color.Black;
 
     private int _runningFades;
+    private Selectable? _heldFocus;
+
+    /// <summary>Whether a fading load is running (its cover is up or clearing).</summary>
+    public static bool IsFading => Instance is { _runningFades: > 0 };
 
     /// <summary>
     /// Fades the cover in over <paramref name="duration"/> seconds (scaled time), loads <paramref name="sceneName"/>,
@@ -43,6 +48,23 @@ public sealed class ScreenFader : SingleBehaviour<ScreenFader>
         if (_fadeCanvasGroup is not null) _fadeCanvasGroup.BlocksRaycasts = false;
     }
 
+    protected override void Update()
+    {
+        var ui = Runtime.Current.UI;
+        if (_runningFades > 0)
+        {
+            if (ui.Focused is { } focused)
+            {
+                _heldFocus = focused;
+                ui.Focus(null);
+            }
+            return;
+        }
+        if (_heldFocus is null) return;
+        if (_heldFocus.IsActiveAndEnabled && ui.Focused is null) ui.Focus(_heldFocus);
+        _heldFocus = null;
+    }
+
     private static ScreenFader? CreateFromTemplate()
     {
         var root = Resources.Instantiate(PrefabsPaths.ScreenFader);
@@ -64,6 +86,11 @@ public sealed class ScreenFader : SingleBehaviour<ScreenFader>
         group.Alpha = 0f;
         group.BlocksRaycasts = true;
         _runningFades++;
+        if (Runtime.Current.UI.Focused is { } focused)
+        {
+            _heldFocus = focused;
+            Runtime.Current.UI.Focus(null);
+        }
         Tween.Sequence()
             .Append(Tween.To(() => group.Alpha, a => group.Alpha = a, 1f, duration))
             .AppendCallback(() => SceneManager.LoadScene(sceneName))

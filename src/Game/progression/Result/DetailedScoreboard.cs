@@ -1,0 +1,33 @@
+using System.Globalization;
+using BounceFlip.Engine;
+using BounceFlip.Engine.UI;
+using Managers;
+
+namespace Result;
+
+/// <summary>The finished game in four lines: frontflips, backflips, the longest combo and the greatest height.</summary>
+public sealed class DetailedScoreboard : Behaviour
+{
+    public Label? _frontflipsLabel;
+    public Label? _backflipsLabel;
+    public Label? _comboLabel;
+    public Label? _maxHeighLabel;
+
+    public void FillInfo()
+    {
+        var game = ScoreManager.Instance;
+        var invariant = CultureInfo.InvariantCulture;
+        Fill(_frontflipsLabel, game.PerformedFrontflips.ToString(invariant), "IDS_FRONTFLIPS");
+        Fill(_backflipsLabel, game.PerformedBackflips.ToString(invariant), "IDS_BACKFLIPS");
+        Fill(_comboLabel, game.MaxComboJumps.ToString(invariant), "IDS_LONGEST_COMBO");
+        // Metres with the player's own decimal separator.
+        Fill(_maxHeighLabel, game.MaxHeight.ToString("F", CultureInfo.CurrentCulture), "IDS_MAX_HEIGHT");
+    }
+
+    protected override void Start() => FillInfo();
+
+    private static void Fill(Label? label, string value, string captionKey)
+    {
+        if (label is not null) label.Text = value + " " + TranslationManager.GetTranslation(captionKey);
+    }
+}

@@ -1,0 +1,287 @@
+using BounceFlip.Engine;
+using Enums;
+using Promotions;
+using VuDorizir.DesignPatterns.Singleton;
+
+namespace Managers;
+
+/// <summary>
+/// Drives the game's two promotion networks: loads and reloads the primary network's card and clip, initialises the
+/// secondary network and loads its placements, shows them when the dispatcher asks, and passes the player's consent
+/// on. One per process; a later copy removes itself.
+/// </summary>
+public sealed class AdsService : Behaviour, ISecondaryInitializationListener, ISecondaryLoadListener, ISecondaryShowListener
+{
+    public const string userConsent = "UserConsent";
+    public const string ccpaConsent = "CcpaConsent";
+
+    public static AdsService? instance;
+
+    /// <summary>Set once the secondary network's initialisation has been started.</summary>
+    public static bool initialized;
+
+    public string GameID = "bounceflip-house";
+    public string SecondaryAdId = "bounceflip-house-secondary";
+    public string mySurfacingId = "Rewarded_Desktop";
+    public string myInterId = "Interstitial_Desktop";
+    public string InterstitialAdID = "house-interstitial";
+    public string rewarded_Ad_ID = "house-rewarded";
+
+    public InterstitialPromotion? interstitial;
+    public RewardedPromotion? rewardedAd;
+    public bool secondaryRewarded;
+
+    /// <summary>How each network behaves (fill, load errors, timing); read at the moment each load completes.</summary>
+    public readonly PromotionNetworkSettings PrimarySettings = new();
+    public readonly PromotionNetworkSettings SecondarySettings = new();
+
+    private PrimaryPromotionNetwork? _primary;
+    private SecondaryPromotionNetwork? _secondary;
+
+    static AdsService() => ProcessState.Register(() =>
+    {
+        instance = null;
+        initialized = false;
+    });
+
+    public PrimaryPromotionNetwork Primary => _primary ??= new PrimaryPromotionNetwork(PrimarySettings, new PromotionChooser(), GameObject);
+
+    public SecondaryPromotionNetwork Secondary => _secondary ??= CreateSecondary();
+
+    protected override void Awake()
+    {
+        if (SceneLiveness.IsLive(instance) && !ReferenceEquals(instance, this))
+        {
+            Destroy(GameObject);
+            return;
+        }
+        instance = this;
+        Transform.SetParent(null);
+        DontDestroyOnLoad(GameObject);
+        UpdateUserConsent();
+        Secondary.Initialize(SecondaryAdId, testMode: false, this);
+        initialized = true;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(instance, this)) instance = null;
+    }
+
+    // Primary network: the full-screen card.
+
+    public void requestInterstital()
+    {
+        if (interstitial is not null)
+        {
+            interstitial.Destroy();
+            interstitial = null;
+        }
+        Log.Info("Loading the interstitial ad.");
+        Primary.LoadInterstitial(InterstitialAdID, new PromotionRequest(), (ad, error) =>
+        {
+            if (error is not null || ad is null)
+            {
+                Log.Error("interstitial ad failed to load an ad with error : " + (error ?? "no ad"));
+                return;
+            }
+            Log.Info("Interstitial ad loaded with response : " + ad.GetResponseInfo());
+            interstitial = ad;
+            RegisterEventHandlers(ad);
+        });
+    }
+
+    public void ShowPrimaryInterstitialAd()
+    {
+        if (interstitial is not null && interstitial.CanShowAd())
+        {
+            Log.Info("Showing interstitial ad.");
+            interstitial.Show();
+            return;
+        }
+        requestInterstital();
+        Log.Error("Interstitial ad is not ready yet.");
+    }
+
+    // Primary network: the rewarded clip.
+
+    public void loadRewardVideo()
+    {
+        if (rewardedAd is not null)
+        {
+            rewardedAd.Destroy();
+            rewardedAd = null;
+        }
+        Log.Info("Loading the rewarded ad.");
+        Primary.LoadRewarded(rewarded_Ad_ID, new PromotionRequest(), (ad, error) =>
+        {
+            if (error is not null || ad is null)
+            {
+                Log.Error("Rewarded ad failed to load an ad with error : " + (error ?? "no ad"));
+                return;
+            }
+            Log.Info("Rewarded ad loaded with response : " + ad.GetResponseInfo());
+            rewardedAd = ad;
+            RegisterEventHandlers(ad);
+        });
+    }
+
+    public void showPrimaryRewardedVideoAd()
+    {
+        if (rewardedAd is null || !rewardedAd.CanShowAd()) return;
+        rewardedAd.Show(reward =>
+        {
+            admanager.instance?.rewardOfRewardedVideo();
+            Log.Info(reward.Type.Replace("{0}", reward.Amount.ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal));
+        });
+    }
+
+    public void RegisterEventHandlers(InterstitialPromotion ad) => RegisterEventHandlers(ad, "Interstitial ad", requestInterstital);
+
+    public void RegisterEventHandlers(RewardedPromotion ad) => RegisterEventHandlers(ad, "Rewarded ad", loadRewardVideo);
+
+    private static void RegisterEventHandlers(FullScreenPromotion ad, string what, Action reload)
+    {
+        ad.OnAdPaid += (micros, currency) => Log.Info($"{what} paid {micros} {currency}.");
+        ad.OnAdImpressionRecorded += () => Log.Info($"{what} recorded an impression.");
+        ad.OnAdClicked += () => Log.Info($"{what} was clicked.");
+        ad.OnAdFullScreenContentOpened += () => Log.Info($"{what} full screen content opened.");
+        ad.OnAdFullScreenContentClosed += () =>
+        {
+            reload();
+            Log.Info($"{what} full screen content closed.");
+        };
+        ad.OnAdFullScreenContentFailed += error => Log.Error($"{what} failed to open full screen content with error : {error}");
+    }
+
+    // Secondary network.
+
+    public void showSecondaryInterstitialAd()
+    {
+        if (Secondary.IsInitialized) Secondary.Show(myInterId, this);
+        else Log.Info("Interstitial ad not ready at the moment! Please try again later!");
+    }
+
+    public void ShowSecondaryRewardedVideo()
+    {
+        if (Secondary.IsInitialized)
+        {
+            secondaryRewarded = true;
+            Secondary.Show(mySurfacingId, this);
+        }
+        else
+        {
+            Log.Info("Rewarded video is not ready at the moment! Please try again later!");
+        }
+    }
+
+    public void OnInitializationComplete()
+    {
+        Log.Error("Secondary promotion network initialization complete.");
+        Secondary.Load(mySurfacingId, this);
+        Secondary.Load(myInterId, this);
+    }
+
+    // A failed initialisation is neither logged nor retried: the primary network carries on alone.
+    public void OnInitializationFailed(string message)
+    {
+    }
+
+    public void OnSecondaryAdsAdLoaded(string placementId)
+    {
+    }
+
+    public void OnSecondaryAdsFailedToLoad(string placementId, SecondaryLoadError error, string message)
+        => Log.Error($"Secondary promotion network failed to load: {placementId} {error} {message}");
+
+    public void OnSecondaryAdsShowComplete(string placementId, SecondaryShowCompletionState showCompletionState)
+    {
+        var rewardedPlacement = placementId == mySurfacingId;
+        switch (showCompletionState)
+        {
+            case SecondaryShowCompletionState.Skipped:
+                Log.Error("The " + placementId + " did not finish due to skip.");
+                break;
+            case SecondaryShowCompletionState.Unknown:
+                Log.Error("The " + placementId + " did not finish due to an Unknown error.");
+                break;
+            case SecondaryShowCompletionState.Completed when secondaryRewarded && rewardedPlacement:
+                Log.Info("Reward granted by the secondary promotion network.");
+                secondaryRewarded = false;
+                admanager.instance?.rewardOfRewardedVideo();
+                break;
+        }
+        // A clip that ended without its reward leaves nothing owed to a later card.
+        if (rewardedPlacement) secondaryRewarded = false;
+        ReloadPlacement(placementId);
+    }
+
+    public void OnSecondaryAdsShowFailure(string placementId, string message)
+    {
+        Log.Error($"Secondary promotion network could not show {placementId}: {message}");
+        if (placementId == mySurfacingId) secondaryRewarded = false;
+        ReloadPlacement(placementId);
+    }
+
+    // Consent.
+
+    public void SetUserConsent(bool accept) => SetConsent(userConsent, accept);
+
+    public void SetCCPAConsent(bool accept) => SetConsent(ccpaConsent, accept);
+
+    public UserConsent GetUserConsent() => GetConsent(userConsent);
+
+    public bool UserConsentWasSet() => ConsentWasSet(userConsent);
+
+    public bool CCPAConsentWasSet() => ConsentWasSet(ccpaConsent);
+
+    public UserConsent GetConsent(string fileName) => PlayerPrefs.HasKey(fileName) ? (UserConsent)PlayerPrefs.GetInt(fileName) : UserConsent.Unset;
+
+    public bool ConsentWasSet(string fileName) => PlayerPrefs.HasKey(fileName);
+
+    /// <summary>
+    /// Passes the stored answers to both networks: only an accepted consent, with no privacy opt-out, lets them choose
+    /// a promotion from the player's coins and progress; otherwise they pick at random.
+    /// </summary>
+    public void UpdateUserConsent()
+    {
+        var consent = UserConsentWasSet() ? GetUserConsent() : UserConsent.Unset;
+        var ccpa = CCPAConsentWasSet() ? GetConsent(ccpaConsent) : UserConsent.Unset;
+        var personalised = consent == UserConsent.Accept && ccpa != UserConsent.Deny;
+        Primary.Chooser.Personalised = personalised;
+        Secondary.Chooser.Personalised = personalised;
+    }
+
+    /// <summary>Has no effect.</summary>
+    public void UpdateConsent(UserConsent consent, UserConsent ccpaConsent)
+    {
+    }
+
+    private void SetConsent(string key, bool accept)
+    {
+        PlayerPrefs.SetInt(key, (int)(accept ? UserConsent.Accept : UserConsent.Deny));
+        if (initialized) UpdateUserConsent();
+    }
+
+    private void ReloadPlacement(string placementId)
+    {
+        if (placementId == myInterId)
+        {
+            Log.Error("Reloading the secondary interstitial placement " + myInterId + ".");
+            Secondary.Load(myInterId, this);
+        }
+        else if (placementId == mySurfacingId)
+        {
+            Log.Error("Reloading the secondary rewarded placement " + mySurfacingId + ".");
+            Secondary.Load(mySurfacingId, this);
+        }
+    }
+
+    private SecondaryPromotionNetwork CreateSecondary()
+    {
+        var network = new SecondaryPromotionNetwork(SecondarySettings, new PromotionChooser(), GameObject);
+        network.RegisterPlacement(mySurfacingId, PromotionKind.Rewarded);
+        network.RegisterPlacement(myInterId, PromotionKind.Interstitial);
+        return network;
+    }
+}

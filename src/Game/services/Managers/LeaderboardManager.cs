@@ -1,0 +1,57 @@
+using BounceFlip.Engine;
+using VuDorizir.DesignPatterns.Singleton;
+
+namespace Managers;
+
+/// <summary>
+/// The game's side of the leaderboard service: signs the player in when they ask to see the boards, submits each
+/// finished game's score while signed in, and opens the leaderboard view. The service remembers the sign-in across
+/// runs; the game never signs in by itself.
+/// </summary>
+public sealed class LeaderboardManager : PersistentSingletonBehaviour<LeaderboardManager>
+{
+    public const string leaderboard_regular_stick = "leaderboard_regular_stick";
+    public const string leaderboard_fat_stick = "leaderboard_fat_stick";
+    public const string leaderboard_super_stick = "leaderboard_super_stick";
+
+    /// <summary>The boards, in the order the view shows them.</summary>
+    public static readonly IReadOnlyList<string> Boards = [leaderboard_regular_stick, leaderboard_fat_stick, leaderboard_super_stick];
+
+    /// <summary>Raised when the player asks for the boards while signed in; the view opens on it.</summary>
+    public static event Action? ShowRequested;
+
+    static LeaderboardManager() => ProcessState.Register(() => ShowRequested = null);
+
+    private static ILeaderboardService Service => Runtime.Current.Platform.Leaderboards;
+
+    public static bool IsAuthenticated => Service.IsAuthenticated;
+
+    public static void LogIn() => LogIn(null);
+
+    /// <summary>The leaderboards button: signs in when signed out, and shows the boards once signed in.</summary>
+    public static void OnShowLeaderBoard()
+    {
+        if (!Service.IsAuthenticated)
+        {
+            LogIn(() => ShowRequested?.Invoke());
+            return;
+        }
+        ShowRequested?.Invoke();
+    }
+
+    /// <summary>Reports a finished game's score as a 64-bit value; dropped while signed out.</summary>
+    public static void OnAddScoreToLeaderBorad(string leaderboard, int score)
+    {
+        if (!Service.IsAuthenticated) return;
+        Service.ReportScore(score, leaderboard, ok => Log.Info(ok ? "Update Score Success" : "Update Score Fail"));
+    }
+
+    private static void LogIn(Action? onSuccess)
+    {
+        Service.Authenticate(ok =>
+        {
+            Log.Info(ok ? "Login Success" : "Login failed");
+            if (ok) onSuccess?.Invoke();
+        });
+    }
+}

@@ -1,0 +1,8 @@
+namespace Promotions;
+
+public interface ISecondaryInitializationListener
+{
+    void OnInitializationComplete();
+
+    void OnInitializationFailed(string message);
+}

@@ -1,0 +1,209 @@
+using System.Numerics;
+using BounceFlip.Engine;
+using BounceFlip.Engine.Rendering;
+using BounceFlip.Engine.UI;
+using DataHolders;
+using Managers;
+
+namespace Promotions;
+
+/// <summary>
+/// The full-screen promotion drawn over every scene: a card whose close button shows after
+/// <see cref="InterstitialCloseDelay"/> seconds (Escape closes it from then on), or a clip of
+/// <see cref="RewardedClipSeconds"/> seconds with a progress bar, closable at any time, that reports
+/// its end as finished. One at a time; it survives scene loads and runs on real time.
+/// </summary>
+public sealed class PromotionScreen : Behaviour
+{
+    public const float InterstitialCloseDelay = 2f;
+    public const float RewardedClipSeconds = 5f;
+
+    /// <summary>Seconds the finished clip stays on screen before it closes by itself.</summary>
+    public const float RewardedEndHold = 1f;
+
+    public const int SortingOrder = 900;
+
+    private static PromotionScreen? _open;
+
+    static PromotionScreen() => ProcessState.Register(() => _open = null);
+
+    private PromotionKind _kind;
+    private Callbacks _callbacks = default!;
+    private float _elapsed;
+    private bool _finished;
+    private bool _closed;
+    private Button? _close;
+    private Image? _progress;
+    private RectTransform? _figure;
+
+    /// <summary>Closed(true) after a card, or after a clip watched to its end; Interrupted when the screen went away unclosed.</summary>
+    public readonly record struct Callbacks(Action? Opened, Action? Clicked, Action? Finished, Action<bool>? Closed, Action? Interrupted = null);
+
+    /// <summary>Whether a promotion covers the screen (screens below ignore Escape meanwhile).</summary>
+    public static bool IsOpen => VuDorizir.DesignPatterns.Singleton.SceneLiveness.IsLive(_open);
+
+    /// <summary>The promotion on the screen, or null.</summary>
+    public static PromotionScreen? Current => IsOpen ? _open : null;
+
+    public PromotionKind Kind => _kind;
+
+    /// <summary>Real seconds since the promotion opened.</summary>
+    public float Elapsed => _elapsed;
+
+    public bool CanClose => _close is not null && _close.GameObject.ActiveSelf;
+
+    /// <summary>Fraction of the clip watched (1 for a card).</summary>
+    public float Progress => _kind == PromotionKind.Rewarded ? Math.Clamp(_elapsed / RewardedClipSeconds, 0f, 1f) : 1f;
+
+    public static PromotionScreen Open(PromotionKind kind, PromotionContent content, Callbacks callbacks)
+    {
+        var root = UIFactory.CreateCanvas("PromotionScreen", SortingOrder);
+        DontDestroyOnLoad(root.GameObject);
+        var screen = root.Add<PromotionScreen>();
+        screen._kind = kind;
+        screen._callbacks = callbacks;
+        screen.Build(root, content);
+        _open = screen;
+        callbacks.Opened?.Invoke();
+        return screen;
+    }
+
+    /// <summary>Closes the promotion as the close button does; false while the button is not offered yet.</summary>
+    public bool Close()
+    {
+        if (_closed || !CanClose) return false;
+        Finish(_finished);
+        return true;
+    }
+
+    /// <summary>The player pressed the promoted content.</summary>
+    public void Click() => _callbacks.Clicked?.Invoke();
+
+    protected override void Update()
+    {
+        if (_closed) return;
+        _elapsed += Time.UnscaledDeltaTime;
+        if (_figure is not null) _figure.LocalEulerAngles = new Vector3(0f, 0f, -_elapsed * 360f * 0.8f);
+        if (_kind == PromotionKind.Interstitial)
+        {
+            if (_elapsed >= InterstitialCloseDelay && _close is not null && !_close.GameObject.ActiveSelf)
+            {
+                _close.GameObject.SetActive(true);
+                Runtime.Current.UI.Focus(_close);
+            }
+        }
+        else
+        {
+            if (_progress is not null) _progress.FillAmount = Progress;
+            if (!_finished && _elapsed >= RewardedClipSeconds)
+            {
+                _finished = true;
+                _callbacks.Finished?.Invoke();
+            }
+            if (_finished && _elapsed >= RewardedClipSeconds + RewardedEndHold)
+            {
+                Finish(true);
+                return;
+            }
+        }
+        if (CanClose && Input.GetKeyDown(Key.Escape)) Close();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(_open, this)) _open = null;
+        if (_closed) return;
+        _closed = true;
+        _callbacks.Interrupted?.Invoke();
+    }
+
+    private void Finish(bool finished)
+    {
+        _closed = true;
+        if (ReferenceEquals(_open, this)) _open = null;
+        Destroy(GameObject);
+        _callbacks.Closed?.Invoke(finished || _kind == PromotionKind.Interstitial);
+    }
+
+    private void Build(RectTransform root, PromotionContent content)
+    {
+        var sprites = Runtime.Current.Sprites;
+        var backdrop = UIFactory.CreateImage("Backdrop", root, sprites.Get("white"), new Color(0.02f, 0.04f, 0.1f, 0.86f));
+        backdrop.RectTransform.Stretch();
+
+        var card = UIFactory.CreateImage("Card", root, sprites.Get("panel"));
+        card.Type = ImageType.Sliced;
+        card.RectTransform.Place(UIAnchor.Center, new Vector2(0f, 40f), new Vector2(880f, 1240f));
+
+        var art = UIFactory.CreateImage("Art", card.RectTransform, ThemeSprite(content));
+        art.RectTransform.Place(UIAnchor.Top, new Vector2(0f, -90f), new Vector2(720f, 760f), UIAnchor.Top);
+        art.PreserveAspect = false;
+        var press = art.RectTransform.Add<Button>();
+        press.OnClick.AddListener(Click);
+
+        var figure = UIFactory.CreateImage("Figure", art.RectTransform, CharacterSprite(content, _kind));
+        figure.RaycastTarget = false;
+        figure.RectTransform.Place(UIAnchor.Center, new Vector2(0f, -40f), new Vector2(360f, 360f));
+        if (figure.Sprite is null) figure.GameObject.SetActive(false);
+        else if (_kind == PromotionKind.Rewarded) _figure = figure.RectTransform;
+
+        var title = UIFactory.CreateLabel("Title", card.RectTransform, TitleOf(content), 72f);
+        title.Bold = true;
+        title.Color = new Color(0.12f, 0.16f, 0.28f);
+        title.RectTransform.Place(UIAnchor.Bottom, new Vector2(0f, 300f), new Vector2(760f, 110f));
+
+        if (content.Price > 0)
+        {
+            var price = UIFactory.CreateLabel("Price", card.RectTransform, $"{content.Price} {TranslationManager.GetTranslation("IDS_COINS")}", 56f);
+            price.Color = new Color(0.85f, 0.55f, 0.05f);
+            price.RectTransform.Place(UIAnchor.Bottom, new Vector2(0f, 200f), new Vector2(760f, 90f));
+        }
+
+        if (_kind == PromotionKind.Rewarded)
+        {
+            var bar = UIFactory.CreateImage("ProgressBackground", card.RectTransform, sprites.Get("progress_bg"));
+            bar.Type = ImageType.Sliced;
+            bar.RectTransform.Place(UIAnchor.Bottom, new Vector2(0f, 90f), new Vector2(720f, 64f));
+            _progress = UIFactory.CreateImage("ProgressFill", bar.RectTransform, sprites.Get("progress_fill"));
+            _progress.Type = ImageType.Filled;
+            _progress.FillMethod = FillMethod.Horizontal;
+            _progress.FillAmount = 0f;
+            _progress.RectTransform.Stretch(6f, 6f, 6f, 6f);
+        }
+
+        _close = UIFactory.CreateButton("Close", root, sprites.Get("circle"));
+        _close.GetComponent<Image>()!.Color = new Color(0.1f, 0.12f, 0.2f, 0.9f);
+        _close.RectTransform.Place(UIAnchor.TopRight, new Vector2(-80f, -80f), new Vector2(120f, 120f));
+        var cross = UIFactory.CreateImage("Icon", _close.RectTransform, sprites.Get("close"));
+        cross.RaycastTarget = false;
+        cross.RectTransform.Stretch(24f, 24f, 24f, 24f);
+        _close.OnClick.AddListener(() => Close());
+        // A card earns its close button; a clip can be left at any moment (and then grants nothing).
+        if (_kind == PromotionKind.Interstitial) _close.GameObject.SetActive(false);
+        else Runtime.Current.UI.Focus(_close);
+    }
+
+    private static string TitleOf(PromotionContent content)
+    {
+        if (content.Character is { } c) return TranslationManager.GetStickmanName(c);
+        if (content.Theme is { } t) return TranslationManager.GetThemeName(t);
+        return TranslationManager.GetTranslation("IDS_PLAY");
+    }
+
+    private static Sprite? ThemeSprite(PromotionContent content)
+    {
+        var repository = EngineObject.FindObjectOfType<TexturesRepository>();
+        var theme = content.Theme ?? Enums.Theme.Classic;
+        return repository?.GetThemeSprite(theme) ?? Runtime.Current.Sprites.Get(theme.ToString().ToLowerInvariant());
+    }
+
+    private static Sprite? CharacterSprite(PromotionContent content, PromotionKind kind)
+    {
+        if (content.Character is not { } c && content.Theme is not null) return null;
+        var character = content.Character ?? Enums.StickType.Regular;
+        var repository = EngineObject.FindObjectOfType<TexturesRepository>();
+        var name = character.ToString().ToLowerInvariant() + (kind == PromotionKind.Rewarded ? "_flip" : "_normal");
+        return (kind == PromotionKind.Rewarded ? repository?.GetStickmanFlippedSprite(character) : repository?.GetStickmanNormalSprite(character))
+            ?? Runtime.Current.Sprites.Get(name);
+    }
+}

@@ -1,0 +1,48 @@
+using BounceFlip.Engine;
+using CoreGameplay;
+using DataHolders;
+using Menu;
+using Result;
+using UI;
+using UI.Windows;
+
+namespace Managers;
+
+/// <summary>
+/// Every scene and object template of the game, registered in one place, scenes in build-index order. The host calls
+/// <see cref="Register"/> once per engine, before it loads the first scene (<see cref="Startup"/>).
+/// </summary>
+public static class GameScenes
+{
+    public const string Startup = "startup";
+    public const string Menu = "menu";
+    public const string Gameplay = GameplayScene.Name;
+    public const string Tutorial = "tutorial";
+    public const string Result = ResultScene.Name;
+    public const string Shop = "shop";
+
+    public static void Register(Runtime engine)
+    {
+        RegisterTemplates(engine.Templates);
+
+        var scenes = engine.Scenes;
+        scenes.Register(Startup, 0, StartupScene.Build);
+        scenes.Register(Menu, 1, MenuScene.Build);
+        scenes.Register(Gameplay, GameplayScene.BuildIndex, BuildGameplay);
+        ResultScene.Register(scenes);
+    }
+
+    private static void RegisterTemplates(TemplateRegistry templates)
+    {
+        GameContent.RegisterTemplates();
+        templates.Register(PrefabsPaths.DialogWindow, DialogWindowTemplate.Build);
+        templates.Register(PrefabsPaths.DialogWindowButton, DialogWindowButtonTemplate.Build);
+    }
+
+    // The game itself, with what the shell lays over it.
+    private static void BuildGameplay(Scene scene)
+    {
+        GameplayScene.Build(scene);
+        new GameObject(nameof(SpinKeys)).AddComponent<SpinKeys>();
+    }
+}

@@ -1,0 +1,47 @@
+using System.Numerics;
+using BounceFlip.Engine.UI;
+using UI;
+
+namespace Menu;
+
+/// <summary>
+/// The menu's row of round buttons, each with its caption: a screen adds its button here, and with a panel the button
+/// opens and closes it. Buttons are laid out left to right in the order they are added.
+/// </summary>
+public sealed class MenuSlots
+{
+    private readonly RectTransform _row;
+
+    private MenuSlots(RectTransform row) => _row = row;
+
+    /// <summary>The row along the bottom of <paramref name="canvas"/>.</summary>
+    public static MenuSlots Create(RectTransform canvas, float fromBottom)
+    {
+        var row = UIFactory.Create("Slots", canvas).Place(UIAnchor.Bottom, new Vector2(0f, fromBottom), new Vector2(1080f - UiStyle.Margin, UiStyle.RoundButton.Y));
+        var layout = row.Add<HorizontalLayoutGroup>();
+        layout.Spacing = UiStyle.Spacing;
+        layout.ChildAlignment = TextAnchor.MiddleCenter;
+        layout.ControlChildWidth = true;
+        layout.ControlChildHeight = true;
+        return new MenuSlots(row);
+    }
+
+    /// <summary>A round button (<paramref name="sprite"/>, for example "button_shop") with its translated caption; add your component to it.</summary>
+    public Button AddButton(string name, string sprite, string captionKey)
+    {
+        var button = UiKit.IconButton(name, _row, sprite, captionKey);
+        var size = button.GameObject.AddComponent<LayoutElement>();
+        size.PreferredWidth = UiStyle.RoundButton.X;
+        size.PreferredHeight = UiStyle.RoundButton.Y;
+        return button;
+    }
+
+    /// <summary>A round button that opens a <see cref="MenuPanel"/> titled <paramref name="titleKey"/>; fill <see cref="MenuPanel.Content"/>.</summary>
+    public MenuPanel AddPanel(string name, string sprite, string captionKey, string titleKey, Vector2? size = null)
+    {
+        var button = AddButton(name, sprite, captionKey);
+        var panel = MenuPanel.Create(name + "Panel", titleKey, size);
+        button.OnClick.AddListener(panel.Toggle);
+        return panel;
+    }
+}

@@ -1,0 +1,136 @@
+using System.Numerics;
+using BounceFlip.Engine;
+using BounceFlip.Engine.UI;
+
+namespace UI;
+
+/// <summary>
+/// The shared pieces the screens are made of, in the look of <see cref="UiStyle"/>: buttons with their label, click
+/// sound, hover and pressed look and focus ring; labels with a soft shadow; the dimming cover behind a panel or dialog.
+/// </summary>
+public static class UiKit
+{
+    /// <summary>
+    /// A button with a translated label (<paramref name="key"/> is a translation key; pass <paramref name="text"/>
+    /// instead for a text already translated). Place it after, or give it a <see cref="LayoutElement"/>.
+    /// </summary>
+    public static Button TextButton(string name, Transform parent, string? key, string sprite = UiStyle.PrimaryButton,
+        float fontSize = UiStyle.ButtonTextSize, string? text = null)
+    {
+        var button = BareButton(name, parent, sprite);
+        var label = UIFactory.CreateLabel("Label", button.Transform, text ?? key ?? "", fontSize);
+        label.Bold = true;
+        label.Color = UiStyle.Text;
+        label.BestFit = true;
+        label.MaxFontSize = fontSize;
+        label.MinFontSize = fontSize * 0.5f;
+        label.WordWrap = false;
+        label.RectTransform.Stretch(24f, 18f, 24f, 12f);
+        if (text is null && key is not null) label.GameObject.AddComponent<TranslatedText>()._key = key;
+        return button;
+    }
+
+    /// <summary>A picture button (a round menu button or an icon on a coloured plate), with an optional translated caption under it.</summary>
+    public static Button IconButton(string name, Transform parent, string sprite, string? captionKey = null, string? plate = null)
+    {
+        Button button;
+        if (plate is null)
+        {
+            button = BareButton(name, parent, sprite);
+        }
+        else
+        {
+            button = BareButton(name, parent, plate);
+            var icon = UIFactory.CreateImage("Icon", button.Transform, Runtime.Current.Sprites.Get(sprite));
+            icon.RaycastTarget = false;
+            icon.PreserveAspect = true;
+            icon.RectTransform.Stretch(28f, 28f, 28f, 28f);
+        }
+        if (captionKey is not null)
+        {
+            var caption = UIFactory.CreateLabel("Caption", button.Transform, captionKey, UiStyle.CaptionSize);
+            caption.Bold = true;
+            caption.BestFit = true;
+            caption.MaxFontSize = UiStyle.CaptionSize;
+            caption.MinFontSize = UiStyle.CaptionSize * 0.6f;
+            caption.WordWrap = false;
+            caption.RectTransform.Place(UIAnchor.Bottom, new Vector2(0f, -8f), new Vector2(260f, UiStyle.ButtonLabelHeight), UIAnchor.Top);
+            caption.GameObject.AddComponent<TranslatedText>()._key = captionKey;
+        }
+        return button;
+    }
+
+    /// <summary>A label; with <paramref name="key"/> set, its text is that translation.</summary>
+    public static Label Text(string name, Transform parent, string? key, float size, Color? colour = null, bool bold = false, string text = "")
+    {
+        var label = UIFactory.CreateLabel(name, parent, key ?? text, size);
+        label.Color = colour ?? UiStyle.Text;
+        label.Bold = bold;
+        if (key is not null) label.GameObject.AddComponent<TranslatedText>()._key = key;
+        return label;
+    }
+
+    /// <summary>
+    /// The sound switch: two icon buttons in one place, the one showing the current state visible; a click turns sound
+    /// off or on and hands the focus to the other button. Place the returned element.
+    /// </summary>
+    public static RectTransform SoundSwitch(Transform parent)
+    {
+        var holder = UIFactory.Create("Sound", parent);
+        var on = IconButton("SoundOn", holder, "sound_on", plate: UiStyle.SecondaryButton);
+        on.RectTransform.Stretch();
+        var off = IconButton("SoundOff", holder, "sound_off", plate: UiStyle.DisabledButton);
+        off.RectTransform.Stretch();
+        var sound = holder.Add<SoundOnOff>();
+        sound.soundon = on.GameObject;
+        sound.soundoff = off.GameObject;
+        on.OnClick.AddListener(() => Toggle(on, off, sound.SoundOff));
+        off.OnClick.AddListener(() => Toggle(off, on, sound.SoundOn));
+        return holder;
+    }
+
+    private static void Toggle(Button from, Button to, Action apply)
+    {
+        var hadFocus = from.IsFocused;
+        apply();
+        if (hadFocus) Runtime.Current.UI.Focus(to);
+    }
+
+    /// <summary>A full-screen cover that dims what is behind and takes every press meant for it.</summary>
+    public static Image Dim(Transform parent)
+    {
+        var dim = UIFactory.CreateImage("Dim", parent, Runtime.Current.Sprites.Get("white"), UiStyle.Dim);
+        dim.RaycastTarget = true;
+        dim.RectTransform.Stretch();
+        return dim;
+    }
+
+    /// <summary>A card of the light panel sprite.</summary>
+    public static Image Card(string name, Transform parent, string sprite = UiStyle.PanelSprite)
+    {
+        var card = UIFactory.CreateImage(name, parent, Runtime.Current.Sprites.Get(sprite));
+        card.Type = ImageType.Sliced;
+        card.RaycastTarget = true;
+        return card;
+    }
+
+    private static Button BareButton(string name, Transform parent, string sprite)
+    {
+        var button = UIFactory.CreateButton(name, parent, Runtime.Current.Sprites.Get(sprite));
+        var image = button.GetComponent<Image>()!;
+        if (image.Type != ImageType.Sliced) image.PreserveAspect = true;
+
+        var ring = UIFactory.CreateImage("FocusRing", button.Transform, Runtime.Current.Sprites.Get(UiStyle.FocusRingSprite), UiStyle.FocusRing);
+        ring.Type = ImageType.Sliced;
+        ring.FillCenter = false;
+        ring.PixelsPerUnitMultiplier = 3f;
+        ring.RaycastTarget = false;
+        var inset = -UiStyle.FocusRingWidth;
+        ring.RectTransform.Stretch(inset, inset, inset, inset);
+        ring.GameObject.SetActive(false);
+
+        button.GameObject.AddComponent<SoundClick>();
+        button.GameObject.AddComponent<ButtonFeel>()._focusRing = ring.GameObject;
+        return button;
+    }
+}

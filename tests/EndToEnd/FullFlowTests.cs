@@ -1,0 +1,129 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
+
+namespace BounceFlip.EndToEnd;
+
+/// <summary>
+/// The whole game in its real window, played by a script: every screen is photographed, and each picture is checked
+/// to be that screen (the scene the log says was running when it was taken, and a look of its own).
+/// </summary>
+[Collection(DisplayCollection.Name)]
+public sealed partial class FullFlowTests : IDisposable
+{
+    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(120);
+    private readonly TestDisplay _display;
+    private readonly GameRunFolder _run = new();
+
+    public FullFlowTests(TestDisplay display) => _display = display;
+
+    public void Dispose() => _run.Dispose();
+
+    /// <summary>
+    /// One step of the flow: the script lines that lead to a screen, then a screenshot <see cref="ShotAfter"/> seconds
+    /// after the step begins, which must show <see cref="Scene"/> and pass <see cref="Looks"/>. To add a screen, add a
+    /// step in its place in <see cref="Flow"/>.
+    /// </summary>
+    private sealed record Step(string Name, double Length, string[] Script, double ShotAfter, string Scene, Func<Picture, Picture?, string?> Looks);
+
+    // Times are seconds from the start of each step. Taps are fractions of the game area from its top-left corner.
+    private static readonly Step[] Flow =
+    [
+        new("start-up", 1.3, [], 0.9, "startup", (p, _) => Sky(p, 270, 30) ? null : "no sky behind the logo"),
+        new("menu", 2.2, [], 1.7, "menu", (p, before) => Differs(p, before, "start-up")),
+        new("gameplay", 3.0, ["0.20 key Enter   # Play has the focus"], 2.0, "gameplay", (p, before) => Differs(p, before, "menu")),
+        new("result", 11.0, [], 10.0, "result", (p, before) => Differs(p, before, "gameplay")),
+        new("menu after the result", 2.5, ["0.10 tap 0.27 0.885   # the result screen's home button"], 2.0, "menu", (p, before) => Differs(p, before, "result")),
+        new("quit dialog", 1.5, ["0.10 key Escape", "0.60 key Right"], 1.2, "menu", (p, before) => Darker(p, before)),
+        new("quit", 1.0, ["0.10 key Enter"], -1, "", (_, _) => null),
+    ];
+
+    [WindowFact]
+    public void The_player_goes_from_the_start_up_screen_through_a_game_and_its_result_back_to_the_menu_and_quits_there()
+    {
+        var script = new List<string>();
+        var shots = new List<(Step Step, double At)>();
+        var start = 0.0;
+        foreach (var step in Flow)
+        {
+            foreach (var line in step.Script)
+            {
+                var at = double.Parse(line[..line.IndexOf(' ', StringComparison.Ordinal)], CultureInfo.InvariantCulture);
+                script.Add(string.Create(CultureInfo.InvariantCulture, $"{start + at:0.00}{line[line.IndexOf(' ', StringComparison.Ordinal)..]}"));
+            }
+            if (step.ShotAfter >= 0) shots.Add((step, Math.Round(start + step.ShotAfter, 2)));
+            start += step.Length;
+        }
+        File.WriteAllLines(_run.Script, script);
+
+        var result = GameProcess.Run(
+            ["--data-dir", _run.Data, "--size", "540x960", "--autoplay", "2", "--script", _run.Script,
+             "--screenshot-dir", _run.Shots, "--screenshot-at", string.Join(",", shots.Select(s => s.At.ToString("0.00", CultureInfo.InvariantCulture))),
+             "--quit-after", (start + 10).ToString("0.0", CultureInfo.InvariantCulture)],
+            _run.WindowEnvironment(_display.Require()), Timeout);
+
+        Assert.True(result.ExitCode == 0, result.ToString());
+        var log = _run.ReadLog();
+        Assert.Contains("The game asked to quit.", log);
+        Assert.DoesNotContain("--quit-after", log);
+        Assert.DoesNotMatch(ErrorLine(), log);
+
+        Picture? before = null;
+        foreach (var (step, at) in shots)
+        {
+            var name = string.Create(CultureInfo.InvariantCulture, $"screenshot-{at:0.00}s.png");
+            Assert.Equal(step.Scene, SceneWhenTaken(log, name));
+            var picture = Picture.Load(Path.Combine(_run.Shots, name));
+            Assert.True(step.Looks(picture, before) is not { } wrong, $"{step.Name} ({name}): {step.Looks(picture, before)}");
+            before = picture;
+        }
+    }
+
+    // The scene loaded last before the screenshot's line in the log.
+    private static string SceneWhenTaken(string log, string file)
+    {
+        var shot = log.IndexOf(file, StringComparison.Ordinal);
+        Assert.True(shot >= 0, $"no {file} in the log");
+        var scene = "";
+        foreach (Match m in SceneLoaded().Matches(log[..shot])) scene = m.Groups[1].Value;
+        return scene;
+    }
+
+    private static bool Sky(Picture p, int x, int y)
+    {
+        var (r, g, b) = p[x, y];
+        return Math.Abs(r - 0x6F) < 14 && Math.Abs(g - 0xC0) < 14 && Math.Abs(b - 0xEE) < 14;
+    }
+
+    private static string? Differs(Picture p, Picture? before, string what)
+    {
+        if (before is null) return null;
+        var changed = 0;
+        for (var y = 0; y < p.Height; y += 8)
+            for (var x = 0; x < p.Width; x += 8)
+                if (p[x, y] != before[x, y]) changed++;
+        return changed > p.Width * p.Height / 64 / 5 ? null : $"looks like the {what} screen";
+    }
+
+    private static string? Darker(Picture p, Picture? before)
+    {
+        if (before is null) return null;
+        double Mean(Picture q)
+        {
+            double sum = 0;
+            for (var y = 0; y < q.Height; y += 4)
+                for (var x = 0; x < q.Width; x += 4)
+                {
+                    var (r, g, b) = q[x, y];
+                    sum += 0.299 * r + 0.587 * g + 0.114 * b;
+                }
+            return sum;
+        }
+        return Mean(p) < Mean(before) * 0.8 ? null : "the screen behind the dialog is not dimmed";
+    }
+
+    [GeneratedRegex(@"Scene '([a-z-]+)' loaded\.")]
+    private static partial Regex SceneLoaded();
+
+    [GeneratedRegex(@"^\[Error\]", RegexOptions.Multiline)]
+    private static partial Regex ErrorLine();
+}
