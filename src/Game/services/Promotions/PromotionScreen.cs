@@ -36,6 +36,11 @@ public sealed class PromotionScreen : Behaviour
     private Button? _close;
     private Image? _progress;
     private RectTransform? _figure;
+    private Label? _caption;
+
+    public const string InShopKey = "IDS_PROMOTION_IN_SHOP";
+    public const string WatchKey = "IDS_PROMOTION_WATCH";
+    public const string EarnedKey = "IDS_PROMOTION_REWARD_EARNED";
 
     /// <summary>Closed(true) after a card, or after a clip watched to its end; Interrupted when the screen went away unclosed.</summary>
     public readonly record struct Callbacks(Action? Opened, Action? Clicked, Action? Finished, Action<bool>? Closed, Action? Interrupted = null);
@@ -52,6 +57,9 @@ public sealed class PromotionScreen : Behaviour
     public float Elapsed => _elapsed;
 
     public bool CanClose => _close is not null && _close.GameObject.ActiveSelf;
+
+    /// <summary>The line under the picture: where to find the promoted item, or how the clip is going.</summary>
+    public string Caption => _caption?.Text ?? "";
 
     /// <summary>Fraction of the clip watched (1 for a card).</summary>
     public float Progress => _kind == PromotionKind.Rewarded ? Math.Clamp(_elapsed / RewardedClipSeconds, 0f, 1f) : 1f;
@@ -99,6 +107,7 @@ public sealed class PromotionScreen : Behaviour
             if (!_finished && _elapsed >= RewardedClipSeconds)
             {
                 _finished = true;
+                if (_caption is not null) _caption.Text = TranslationManager.GetTranslation(EarnedKey);
                 _callbacks.Finished?.Invoke();
             }
             if (_finished && _elapsed >= RewardedClipSeconds + RewardedEndHold)
@@ -151,20 +160,28 @@ public sealed class PromotionScreen : Behaviour
         var title = UIFactory.CreateLabel("Title", card.RectTransform, TitleOf(content), 72f);
         title.Bold = true;
         title.Color = new Color(0.12f, 0.16f, 0.28f);
-        title.RectTransform.Place(UIAnchor.Bottom, new Vector2(0f, 300f), new Vector2(760f, 110f));
+        title.RectTransform.Place(UIAnchor.Bottom, new Vector2(0f, 270f), new Vector2(760f, 110f));
 
         if (content.Price > 0)
         {
             var price = UIFactory.CreateLabel("Price", card.RectTransform, $"{content.Price} {TranslationManager.GetTranslation("IDS_COINS")}", 56f);
             price.Color = new Color(0.85f, 0.55f, 0.05f);
-            price.RectTransform.Place(UIAnchor.Bottom, new Vector2(0f, 200f), new Vector2(760f, 90f));
+            price.RectTransform.Place(UIAnchor.Bottom, new Vector2(0f, 185f), new Vector2(760f, 80f));
         }
+
+        _caption = UIFactory.CreateLabel("Caption", card.RectTransform, TranslationManager.GetTranslation(_kind == PromotionKind.Rewarded ? WatchKey : InShopKey), 44f);
+        _caption.Color = new Color(0.3f, 0.34f, 0.48f);
+        _caption.BestFit = true;
+        _caption.MaxFontSize = 44f;
+        _caption.MinFontSize = 28f;
+        _caption.WordWrap = false;
+        _caption.RectTransform.Place(UIAnchor.Bottom, new Vector2(0f, 120f), new Vector2(760f, 60f));
 
         if (_kind == PromotionKind.Rewarded)
         {
             var bar = UIFactory.CreateImage("ProgressBackground", card.RectTransform, sprites.Get("progress_bg"));
             bar.Type = ImageType.Sliced;
-            bar.RectTransform.Place(UIAnchor.Bottom, new Vector2(0f, 90f), new Vector2(720f, 64f));
+            bar.RectTransform.Place(UIAnchor.Bottom, new Vector2(0f, 50f), new Vector2(720f, 56f));
             _progress = UIFactory.CreateImage("ProgressFill", bar.RectTransform, sprites.Get("progress_fill"));
             _progress.Type = ImageType.Filled;
             _progress.FillMethod = FillMethod.Horizontal;
