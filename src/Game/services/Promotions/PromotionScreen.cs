@@ -4,6 +4,7 @@ using BounceFlip.Engine.Rendering;
 using BounceFlip.Engine.UI;
 using DataHolders;
 using Managers;
+using Models;
 
 namespace Promotions;
 
@@ -23,6 +24,10 @@ public sealed class PromotionScreen : Behaviour
 
     /// <summary>Above the dialogs: a promotion opened from a dialog covers it.</summary>
     public const int SortingOrder = 1100;
+
+    private const float JumpsPerSecond = 0.8f;
+    private const float JumpHeight = 260f;
+    private const float FigureRest = -110f;
 
     private static PromotionScreen? _open;
 
@@ -92,7 +97,13 @@ public sealed class PromotionScreen : Behaviour
     {
         if (_closed) return;
         _elapsed += Time.UnscaledDeltaTime;
-        if (_figure is not null) _figure.LocalEulerAngles = new Vector3(0f, 0f, -_elapsed * 360f * 0.8f);
+        if (_figure is not null)
+        {
+            // A bounce on an unseen trampoline with a flip in every jump.
+            var jump = _elapsed * JumpsPerSecond;
+            _figure.LocalEulerAngles = new Vector3(0f, 0f, -jump * 360f);
+            _figure.AnchoredPosition = new Vector2(0f, FigureRest + MathF.Abs(MathF.Sin(jump * MathF.PI)) * JumpHeight);
+        }
         if (_kind == PromotionKind.Interstitial)
         {
             if (_elapsed >= InterstitialCloseDelay && _close is not null && !_close.GameObject.ActiveSelf)
@@ -211,14 +222,15 @@ public sealed class PromotionScreen : Behaviour
     private static Sprite? ThemeSprite(PromotionContent content)
     {
         var repository = EngineObject.FindObjectOfType<TexturesRepository>();
-        var theme = content.Theme ?? Enums.Theme.Classic;
+        var theme = content.Theme ?? (PlayerState.HasInstance() ? PlayerState.Instance.SelectedTheme.Value : Enums.Theme.Classic);
         return repository?.GetThemeSprite(theme) ?? Runtime.Current.Sprites.Get(theme.ToString().ToLowerInvariant());
     }
 
     private static Sprite? CharacterSprite(PromotionContent content, PromotionKind kind)
     {
-        if (content.Character is not { } c && content.Theme is not null) return null;
-        var character = content.Character ?? Enums.StickType.Regular;
+        // A theme's card shows the place alone; its clip has the player's own character flipping there.
+        if (content.Character is null && content.Theme is not null && kind == PromotionKind.Interstitial) return null;
+        var character = content.Character ?? (PlayerState.HasInstance() ? PlayerState.Instance.SelectedStick.Value : Enums.StickType.Regular);
         var repository = EngineObject.FindObjectOfType<TexturesRepository>();
         var name = character.ToString().ToLowerInvariant() + (kind == PromotionKind.Rewarded ? "_flip" : "_normal");
         return (kind == PromotionKind.Rewarded ? repository?.GetStickmanFlippedSprite(character) : repository?.GetStickmanNormalSprite(character))

@@ -163,8 +163,9 @@ public sealed class LeaderboardView : Behaviour
         view._gap.RectTransform.Add<LayoutElement>().PreferredHeight = RowHeight * 0.6f;
         view._playerRow = LeaderboardRow.Create(list, RowHeight);
 
-        view._status = UiKit.Text("Status", content, null, UiStyle.BodySize, UiStyle.DarkText);
-        view._status.RectTransform.Place(UIAnchor.Bottom, new Vector2(0f, NameHeight + UiStyle.Spacing + 20f), new Vector2(800f, 200f), UIAnchor.Bottom);
+        // Under the rows (or in their place while a board loads): why the player has no row here.
+        view._status = UiKit.Text("Status", list, null, UiStyle.CaptionSize, UiStyle.DarkText);
+        view._status.RectTransform.Add<LayoutElement>().PreferredHeight = RowHeight * 1.4f;
 
         var nameRow = UIFactory.Create("NameRow", content).Anchors(UIAnchor.BottomLeft, UIAnchor.BottomRight).WithPivot(UIAnchor.Bottom).WithSize(new Vector2(0f, NameHeight)).At(Vector2.Zero);
         var caption = UiKit.Text("Caption", nameRow, YourNameKey, UiStyle.CaptionSize, UiStyle.DarkText, bold: true);
