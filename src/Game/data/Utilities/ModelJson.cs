@@ -146,10 +146,11 @@ public static class ModelJson
             // Keeps '+' of time offsets and other plain characters as they are.
             Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
             WriteIndented = false,
+            TypeInfoResolver = ModelJsonContext.Default,
         };
         options.Converters.Add(new EnumNumberOrNameConverterFactory());
         options.Converters.Add(new LocalDateTimeConverter());
-        options.MakeReadOnly(populateMissingResolver: true);
+        options.MakeReadOnly();
         return options;
     }
 }
