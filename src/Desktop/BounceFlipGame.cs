@@ -20,6 +20,7 @@ internal sealed class BounceFlipGame : Game
     private readonly Runtime _engine;
     private readonly HostOptions _options;
     private readonly string _firstScene;
+    private readonly Task? _preparation;
     private readonly GraphicsDeviceManager _graphics;
     private readonly DesktopInput _input;
     private readonly DebugOverlay _overlay;
@@ -39,8 +40,10 @@ internal sealed class BounceFlipGame : Game
     private string? _exitReason;
     private Point _windowedSize;
 
-    public BounceFlipGame(Runtime engine, HostOptions options, string firstScene)
+    /// <param name="preparation">Work on the engine that runs while the window opens; joined before the engine is first used here.</param>
+    public BounceFlipGame(Runtime engine, HostOptions options, string firstScene, Task? preparation = null)
     {
+        _preparation = preparation;
         _engine = engine;
         _options = options;
         _firstScene = firstScene;
@@ -77,6 +80,8 @@ internal sealed class BounceFlipGame : Game
     protected override void Initialize()
     {
         base.Initialize();
+        // Rethrows what the preparation threw, as if it had run here.
+        _preparation?.GetAwaiter().GetResult();
         if (_options.Fullscreen)
         {
             var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;

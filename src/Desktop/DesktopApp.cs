@@ -25,6 +25,7 @@ internal static class DesktopApp
 
         var dataDir = options.DataDirectory ?? PlatformServices.DefaultDataDirectory();
         Runtime? engine = null;
+        Task? preparation = null;
         UnhandledExceptionEventHandler onCrash = (_, e) => CrashReport.Write(engine, dataDir, e.ExceptionObject as Exception, stderr);
         AppDomain.CurrentDomain.UnhandledException += onCrash;
         try
@@ -56,9 +57,11 @@ internal static class DesktopApp
                 }
                 first = scene;
             }
-            GameEntry.Prepare(engine, options, first);
-
-            using (var game = new BounceFlipGame(engine, options, first))
+            // Opening the window and its GL context is a good part of start-up. Meanwhile a worker prepares the game;
+            // the engine is the worker's alone until the window joins it, before its first use of the engine.
+            var firstScene = first;
+            preparation = Task.Run(() => GameEntry.Prepare(engine, options, firstScene));
+            using (var game = new BounceFlipGame(engine, options, first, preparation))
             {
                 game.Run();
             }
@@ -80,6 +83,15 @@ internal static class DesktopApp
         }
         finally
         {
+            // A window that failed to open must not pull the engine from under a worker still preparing it.
+            try
+            {
+                preparation?.Wait();
+            }
+            catch (AggregateException)
+            {
+                // Reported where the window joined it, or the window never got that far.
+            }
             AppDomain.CurrentDomain.UnhandledException -= onCrash;
             engine?.Dispose();
         }
