@@ -18,6 +18,7 @@ internal sealed class BounceFlipGame : Game
     private const double StallSeconds = 0.25;
 
     private readonly Runtime _engine;
+    private readonly CloseRequests _closeRequests;
     private readonly HostOptions _options;
     private readonly string _firstScene;
     private readonly Task? _preparation;
@@ -39,10 +40,13 @@ internal sealed class BounceFlipGame : Game
     private bool _closing;
     private string? _exitReason;
     private Point _windowedSize;
+    private readonly bool _windowManager;
+    private bool _coveringDisplay;
 
     /// <param name="preparation">Work on the engine that runs while the window opens; joined before the engine is first used here.</param>
-    public BounceFlipGame(Runtime engine, HostOptions options, string firstScene, Task? preparation = null)
+    public BounceFlipGame(Runtime engine, HostOptions options, string firstScene, CloseRequests closeRequests, Task? preparation = null)
     {
+        _closeRequests = closeRequests;
         _preparation = preparation;
         _engine = engine;
         _options = options;
@@ -55,8 +59,10 @@ internal sealed class BounceFlipGame : Game
             SynchronizeWithVerticalRetrace = true,
             HardwareModeSwitch = false,
             GraphicsProfile = GraphicsProfile.HiDef,
-            IsFullScreen = options.Fullscreen,
         };
+        // Without a window manager nobody grants a fullscreen request: the window then covers the display itself.
+        _windowManager = X11WindowManager.IsRunning() ?? true;
+        _graphics.IsFullScreen = options.Fullscreen && _windowManager;
         _windowedSize = new Point(options.WindowWidth, options.WindowHeight);
         IsFixedTimeStep = true;
         SetFrameRate(DefaultFrameRate);
@@ -82,24 +88,24 @@ internal sealed class BounceFlipGame : Game
         base.Initialize();
         // Rethrows what the preparation threw, as if it had run here.
         _preparation?.GetAwaiter().GetResult();
-        if (_options.Fullscreen)
-        {
-            var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
-            _graphics.PreferredBackBufferWidth = mode.Width;
-            _graphics.PreferredBackBufferHeight = mode.Height;
-            _graphics.ApplyChanges();
-        }
-        _renderer = new SceneRenderer(GraphicsDevice, _engine);
         var (minWidth, minHeight) = WindowLimits.Minimum;
         SdlWindowState.SetMinimumSize(Window.Handle, minWidth, minHeight);
+        if (_options.Fullscreen) SetFullscreen(true);
+        _renderer = new SceneRenderer(GraphicsDevice, _engine);
         RefreshArea(force: true);
         _engine.Log.Info(string.Create(CultureInfo.InvariantCulture,
-            $"Window {_windowWidth}x{_windowHeight}{(_graphics.IsFullScreen ? " (fullscreen)" : "")}, game area {_area.Width}x{_area.Height} at ({_area.X},{_area.Y}), {GraphicsAdapter.DefaultAdapter.Description}"));
+            $"Window {_windowWidth}x{_windowHeight}{(IsFullscreen ? FullscreenKind : "")}, game area {_area.Width}x{_area.Height} at ({_area.X},{_area.Y}), {GraphicsAdapter.DefaultAdapter.Description}"));
         _engine.LoadSceneNow(_firstScene);
     }
 
     protected override void Update(GameTime gameTime)
     {
+        if (_closeRequests.Reason is { } signal && !_closing)
+        {
+            _exitReason = signal;
+            Exit();
+            return;
+        }
         if (_lastFrameTicks < 0) ResetElapsedTime(); // start-up took long: no catch-up updates for it
         if (_framesPresented == 1) ReportStartup();
         FollowFrameRate();
@@ -185,7 +191,7 @@ internal sealed class BounceFlipGame : Game
         var pp = GraphicsDevice.PresentationParameters;
         int width = pp.BackBufferWidth, height = pp.BackBufferHeight;
         if (!force && width == _windowWidth && height == _windowHeight) return;
-        if (!_graphics.IsFullScreen) KeepMinimumSize(ref width, ref height);
+        if (!IsFullscreen) KeepMinimumSize(ref width, ref height);
         _windowWidth = width;
         _windowHeight = height;
         _area = Letterbox.Fit(width, height, HostOptions.ReferenceWidth, HostOptions.ReferenceHeight);
@@ -210,25 +216,42 @@ internal sealed class BounceFlipGame : Game
         height = pp.BackBufferHeight;
     }
 
+    private bool IsFullscreen => _graphics.IsFullScreen || _coveringDisplay;
+
+    private string FullscreenKind => _coveringDisplay ? " (fullscreen, covering the display: no window manager)" : " (fullscreen)";
+
     private void ToggleFullscreen()
     {
-        if (!_graphics.IsFullScreen)
-        {
-            _windowedSize = new Point(Window.ClientBounds.Width, Window.ClientBounds.Height);
-            var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
-            _graphics.PreferredBackBufferWidth = mode.Width;
-            _graphics.PreferredBackBufferHeight = mode.Height;
-            _graphics.IsFullScreen = true;
-        }
-        else
-        {
-            _graphics.IsFullScreen = false;
-            _graphics.PreferredBackBufferWidth = _windowedSize.X;
-            _graphics.PreferredBackBufferHeight = _windowedSize.Y;
-        }
-        _graphics.ApplyChanges();
+        SetFullscreen(!IsFullscreen);
         RefreshArea(force: true);
-        _engine.Log.Info(string.Create(CultureInfo.InvariantCulture, $"{(_graphics.IsFullScreen ? "Fullscreen" : "Windowed")}: {_windowWidth}x{_windowHeight}, game area {_area.Width}x{_area.Height} (client {Window.ClientBounds})"));
+        _engine.Log.Info(string.Create(CultureInfo.InvariantCulture, $"{(IsFullscreen ? "Fullscreen" : "Windowed")}{(_coveringDisplay ? " (covering the display: no window manager)" : "")}: {_windowWidth}x{_windowHeight}, game area {_area.Width}x{_area.Height} (client {Window.ClientBounds})"));
+    }
+
+    private void SetFullscreen(bool on)
+    {
+        var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+        var bounds = SdlWindowState.DisplayBounds(Window.Handle) ?? (0, 0, mode.Width, mode.Height);
+        if (on)
+        {
+            if (IsFullscreen) return;
+            _windowedSize = new Point(Window.ClientBounds.Width, Window.ClientBounds.Height);
+            _graphics.PreferredBackBufferWidth = bounds.Width;
+            _graphics.PreferredBackBufferHeight = bounds.Height;
+            _graphics.IsFullScreen = _windowManager;
+            _graphics.ApplyChanges();
+            // No manager to ask: the frameless window is made the display's size and put on its corner.
+            if (!_windowManager) _coveringDisplay = SdlWindowState.Place(Window.Handle, bordered: false, bounds.X, bounds.Y);
+            return;
+        }
+        _graphics.IsFullScreen = false;
+        _graphics.PreferredBackBufferWidth = _windowedSize.X;
+        _graphics.PreferredBackBufferHeight = _windowedSize.Y;
+        _graphics.ApplyChanges();
+        if (_coveringDisplay)
+        {
+            SdlWindowState.Place(Window.Handle, bordered: true, bounds.X + (bounds.Width - _windowedSize.X) / 2, bounds.Y + (bounds.Height - _windowedSize.Y) / 2);
+            _coveringDisplay = false;
+        }
     }
 
     private void WatchMinimise()

@@ -10,13 +10,16 @@ internal static class CommandLineInterface
 {
     public const int UsageError = 2;
 
+    /// <summary>Largest window side the graphics drivers take.</summary>
+    public const int MaxWindowSide = 16384;
+
     public static int Run(string[] args, TextWriter stdout, TextWriter stderr)
     {
         var dataDir = new Option<string>("--data-dir") { Description = "Folder for the saved game, preferences and log (default: the XDG data folder, BounceFlip).", HelpName = "DIR" };
-        var language = new Option<string>("--language") { Description = "Language to use instead of the system's, for example English, Polish, Russian.", HelpName = "NAME" };
+        var language = new Option<string>("--language") { Description = $"Language to use instead of the system's: {string.Join(", ", LanguagesWithTables())}.", HelpName = "NAME" };
         var scene = new Option<string>("--scene") { Description = "Start straight in this registered scene (for development): gameplay (the default) or engine-demo, the host's test scene.", HelpName = "NAME" };
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in fullscreen (F11 or Alt+Enter toggles it)." };
-        var size = new Option<string>("--size") { Description = $"Window size in pixels (default {HostOptions.DefaultWindowWidth}x{HostOptions.DefaultWindowHeight}).", HelpName = "WxH" };
+        var size = new Option<string>("--size") { Description = $"Window size in pixels (default {HostOptions.DefaultWindowWidth}x{HostOptions.DefaultWindowHeight}; {SizeRange()}).", HelpName = "WxH" };
         var script = new Option<string>("--script") { Description = "Play a file of timed input events (see the README for the format).", HelpName = "FILE" };
         var shotDir = new Option<string>("--screenshot-dir") { Description = "Folder for screenshots taken with --screenshot-at.", HelpName = "DIR" };
         var shotAt = new Option<string>("--screenshot-at") { Description = "Seconds after the first frame at which to save screenshots, comma-separated.", HelpName = "SECONDS[,SECONDS...]" };
@@ -35,6 +38,14 @@ internal static class CommandLineInterface
             foreach (var error in parsed.Errors) stderr.WriteLine(error.Message);
             stderr.WriteLine("Run BounceFlip --help to see the options.");
             return UsageError;
+        }
+        if (parsed.Action is HelpAction)
+        {
+            // The library writes every option's value as required; --autoplay's count is optional.
+            var help = new StringWriter();
+            var code = parsed.Invoke(new InvocationConfiguration { Output = help, Error = stderr });
+            stdout.Write(help.ToString().Replace("--autoplay <LANDINGS>", "--autoplay [LANDINGS]", StringComparison.Ordinal));
+            return code;
         }
         if (parsed.Action is not null && parsed.Action != root.Action)
             return parsed.Invoke(new InvocationConfiguration { Output = stdout, Error = stderr });
@@ -78,18 +89,23 @@ internal static class CommandLineInterface
 
         if (parsed.GetValue(language) is { } name)
         {
-            if (!Enum.TryParse<SystemLanguage>(name, ignoreCase: true, out var lang) || !Enum.IsDefined(lang) || char.IsDigit(name.TrimStart('-')[0]))
-                return (null, $"--language: '{name}' is not a language; use a name such as English, Polish, Russian, Greek.");
+            var tables = LanguagesWithTables();
+            if (!Enum.TryParse<SystemLanguage>(name, ignoreCase: true, out var lang) || !Enum.IsDefined(lang) || name.Length == 0 || !char.IsLetter(name[0]))
+                return (null, $"--language: '{name}' is not a language; the game speaks {string.Join(", ", tables)}.");
+            if (tables.Count > 0 && !tables.Contains(lang.ToString()))
+                return (null, $"--language: the game has no {lang} texts; it speaks {string.Join(", ", tables)}.");
             options = options with { Language = lang };
         }
 
         if (parsed.GetValue(size) is { } wxh)
         {
             if (!TryParseSize(wxh, out var w, out var h))
-                return (null, $"--size: '{wxh}' is not a window size; write it as WIDTHxHEIGHT, for example 540x960 (each 100 to 16384).");
+                return (null, $"--size: '{wxh}' is not a window size; write it as WIDTHxHEIGHT, for example 540x960 ({SizeRange()}).");
             var (minW, minH) = WindowLimits.Minimum;
             if (w < minW || h < minH)
-                return (null, $"--size: {w}x{h} is too small for the game's text to be read; the smallest window is {minW}x{minH}.");
+                return (null, $"--size: {w}x{h} is too small for the game's text to be read ({SizeRange()}).");
+            if (w > MaxWindowSide || h > MaxWindowSide)
+                return (null, $"--size: {w}x{h} is larger than a window can be ({SizeRange()}).");
             options = options with { WindowWidth = w, WindowHeight = h };
         }
 
@@ -125,14 +141,37 @@ internal static class CommandLineInterface
         return (options, "");
     }
 
+    /// <summary>The one statement of the window's limits that every --size text uses.</summary>
+    internal static string SizeRange()
+    {
+        var (minW, minH) = WindowLimits.Minimum;
+        return $"smallest {minW}x{minH}, largest {MaxWindowSide}x{MaxWindowSide}";
+    }
+
+    /// <summary>Two whole numbers written WIDTHxHEIGHT; the range is checked by the caller, which names it.</summary>
     internal static bool TryParseSize(string text, out int width, out int height)
     {
         width = height = 0;
         var parts = text.Trim().Split('x', 'X', '×');
         return parts.Length == 2
             && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out width)
-            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out height)
-            && width is >= 100 and <= 16384 && height is >= 100 and <= 16384;
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out height);
+    }
+
+    /// <summary>The languages the game has a translation table for, by name, in alphabetical order.</summary>
+    internal static IReadOnlyList<string> LanguagesWithTables(string? resourcesRoot = null)
+    {
+        var folder = Path.Combine(resourcesRoot ?? Path.Combine(AppContext.BaseDirectory, "Resources"), "Translations");
+        var names = new List<string>();
+        if (!Directory.Exists(folder)) return names;
+        foreach (var file in Directory.GetFiles(folder, "*.xml"))
+        {
+            var stem = Path.GetFileNameWithoutExtension(file);
+            foreach (var language in Enum.GetValues<SystemLanguage>())
+                if (string.Equals(language.ToString(), stem, StringComparison.OrdinalIgnoreCase)) names.Add(language.ToString());
+        }
+        names.Sort(StringComparer.Ordinal);
+        return names;
     }
 
     internal static bool TryParseTimes(string text, out List<double> times)

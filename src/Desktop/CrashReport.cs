@@ -10,25 +10,32 @@ internal static class CrashReport
     {
         var report = $"Crash: Bounce Flip {DesktopApp.Version} on {RuntimeInformation.OSDescription}, {RuntimeInformation.FrameworkDescription}, at {TimeProvider.System.GetUtcNow():yyyy-MM-dd HH:mm:ss} UTC{Environment.NewLine}{e?.ToString() ?? "unknown error"}";
         var path = Path.Combine(dataDirectory, Runtime.LogFileName);
+        string? failure = null;
         try
         {
             if (engine is not null && engine.Log.FilePath is not null)
             {
-                engine.Log.Error(report);
                 path = engine.Log.FilePath;
+                if (!engine.Log.Write(LogLevel.Error, report)) failure = "the log file cannot be written";
             }
             else
             {
                 Directory.CreateDirectory(dataDirectory);
                 File.AppendAllText(path, $"[Error] {report}{Environment.NewLine}");
             }
-            stderr.WriteLine($"{Headline(e)} The report is in {path}.");
         }
         catch (Exception writeFailure) when (writeFailure is IOException or UnauthorizedAccessException)
         {
-            stderr.WriteLine($"Bounce Flip crashed and the report could not be saved to {path} ({writeFailure.Message}):");
-            stderr.WriteLine(report);
+            failure = LogText.Clause(writeFailure.Message);
         }
+        if (failure is null)
+        {
+            stderr.WriteLine($"{Headline(e)} The report is in {path}.");
+            return;
+        }
+        // Nowhere else holds it: the whole report goes to the terminal.
+        stderr.WriteLine($"{Headline(e)} The report could not be saved to {path} ({failure}); here it is in full:");
+        stderr.WriteLine(report);
     }
 
     // One line on the console: a fatal fault (a broken shipped file) is named as what it is, not as a crash.

@@ -11,6 +11,7 @@ internal static class DesktopApp
 {
     public const int NoDisplay = 1;
     public const int Crashed = 3;
+    public const int AlreadyRunning = 4;
 
     public static string Version { get; } =
         typeof(DesktopApp).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "unknown";
@@ -24,13 +25,23 @@ internal static class DesktopApp
         }
 
         var dataDir = options.DataDirectory ?? PlatformServices.DefaultDataDirectory();
+        using var closeRequests = new CloseRequests();
+        using var folderLock = DataFolderLock.TryTake(dataDir, out var lockProblem);
+        if (folderLock is null && lockProblem.Length == 0)
+        {
+            stderr.WriteLine($"Bounce Flip is already running with the data folder {dataDir}; switch to that window, or start this one with --data-dir DIR.");
+            return AlreadyRunning;
+        }
         Runtime? engine = null;
         Task? preparation = null;
         UnhandledExceptionEventHandler onCrash = (_, e) => CrashReport.Write(engine, dataDir, e.ExceptionObject as Exception, stderr);
         AppDomain.CurrentDomain.UnhandledException += onCrash;
         try
         {
-            var audio = MonoGameAudioDevice.TryOpen();
+            // The sound library prints its own complaints (eight ALSA lines without a sound card) straight to the
+            // terminal; they are kept for the log file instead, at debug level.
+            MonoGameAudioDevice? audio = null;
+            var audioNoise = NativeStderr.Capture(() => audio = MonoGameAudioDevice.TryOpen());
             engine = new Runtime(new EngineOptions
             {
                 DataDirectory = dataDir,
@@ -44,6 +55,10 @@ internal static class DesktopApp
                 Analytics = DesktopServices.Analytics,
             });
             engine.Log.Info($"Bounce Flip {Version} starting (data directory {engine.Platform.DataDirectory}).");
+            foreach (var line in audioNoise.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+                engine.Log.Debug("Sound library: " + line);
+            // Without the lock (a read-only folder) the game still runs; its saves report their own failures.
+            if (lockProblem.Length > 0) engine.Log.Warning($"The data folder could not be locked against a second copy of the game: {LogText.Sentence(lockProblem)}");
 
             EngineDemoScene.Register(engine);
             var first = GameEntry.Setup(engine);
@@ -51,8 +66,9 @@ internal static class DesktopApp
             {
                 if (!engine.Scenes.IsRegistered(scene))
                 {
-                    engine.Log.Warning($"--scene: no scene is registered as '{scene}'.");
-                    stderr.WriteLine($"--scene: no scene is registered as '{scene}' (the game starts in '{first}').");
+                    var message = $"--scene: no scene is registered as '{scene}', so the game does not start; the scenes are {string.Join(", ", engine.Scenes.Names)}.";
+                    engine.Log.Warning(message);
+                    stderr.WriteLine(message);
                     return CommandLineInterface.UsageError;
                 }
                 first = scene;
@@ -61,7 +77,7 @@ internal static class DesktopApp
             // the engine is the worker's alone until the window joins it, before its first use of the engine.
             var firstScene = first;
             preparation = Task.Run(() => GameEntry.Prepare(engine, options, firstScene));
-            using (var game = new BounceFlipGame(engine, options, first, preparation))
+            using (var game = new BounceFlipGame(engine, options, first, closeRequests, preparation))
             {
                 game.Run();
             }

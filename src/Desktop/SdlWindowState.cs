@@ -39,9 +39,64 @@ internal static partial class SdlWindowState
         }
     }
 
+    /// <summary>The bounds of the display the window is on, in the desktop's pixels; null when SDL cannot be asked.</summary>
+    public static (int X, int Y, int Width, int Height)? DisplayBounds(IntPtr window)
+    {
+        if (_unavailable || window == IntPtr.Zero) return null;
+        try
+        {
+            var index = SDL_GetWindowDisplayIndex(window);
+            if (index < 0 || SDL_GetDisplayBounds(index, out var rect) != 0) return null;
+            return (rect.X, rect.Y, rect.W, rect.H);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            _unavailable = true;
+            return null;
+        }
+    }
+
+    /// <summary>Puts the window, with or without its frame, at a place on the desktop; false when SDL cannot be asked.</summary>
+    public static bool Place(IntPtr window, bool bordered, int x, int y)
+    {
+        if (_unavailable || window == IntPtr.Zero) return false;
+        try
+        {
+            SDL_SetWindowBordered(window, bordered ? 1 : 0);
+            SDL_SetWindowPosition(window, x, y);
+            return true;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            _unavailable = true;
+            return false;
+        }
+    }
+
+    [LibraryImport("libSDL2-2.0.so.0")]
+    private static partial int SDL_GetWindowDisplayIndex(IntPtr window);
+
+    [LibraryImport("libSDL2-2.0.so.0")]
+    private static partial int SDL_GetDisplayBounds(int displayIndex, out SdlRect rect);
+
+    [LibraryImport("libSDL2-2.0.so.0")]
+    private static partial void SDL_SetWindowBordered(IntPtr window, int bordered);
+
+    [LibraryImport("libSDL2-2.0.so.0")]
+    private static partial void SDL_SetWindowPosition(IntPtr window, int x, int y);
+
     [LibraryImport("libSDL2-2.0.so.0")]
     private static partial uint SDL_GetWindowFlags(IntPtr window);
 
     [LibraryImport("libSDL2-2.0.so.0")]
     private static partial void SDL_SetWindowMinimumSize(IntPtr window, int minWidth, int minHeight);
+
+    [StructLayout(LayoutKind.Sequential)]
+    private struct SdlRect
+    {
+        public int X;
+        public int Y;
+        public int W;
+        public int H;
+    }
 }

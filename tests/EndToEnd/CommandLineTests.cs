@@ -44,6 +44,31 @@ public sealed class CommandLineTests : IDisposable
         Assert.Contains(message, result.Stderr);
     }
 
+    [Theory]
+    [InlineData("--size", "50x50", "--size: 50x50 is too small for the game's text to be read (smallest 204x361, largest 16384x16384).")]
+    [InlineData("--size", "20000x900", "--size: 20000x900 is larger than a window can be (smallest 204x361, largest 16384x16384).")]
+    [InlineData("--size", "wide", "--size: 'wide' is not a window size; write it as WIDTHxHEIGHT, for example 540x960 (smallest 204x361, largest 16384x16384).")]
+    [InlineData("--language", "Klingon", "--language: 'Klingon' is not a language; the game speaks English, French, German, Italian, Polish, Portuguese, Russian, Spanish, Turkish.")]
+    [InlineData("--language", "Greek", "--language: the game has no Greek texts; it speaks English, French, German, Italian, Polish, Portuguese, Russian, Spanish, Turkish.")]
+    public void Usage_errors_name_the_real_limits_and_choices(string option, string value, string message)
+    {
+        var result = GameProcess.Run([option, value], NoDisplay, Timeout);
+
+        Assert.Equal(2, result.ExitCode);
+        Assert.Equal([message, "Run BounceFlip --help to see the options."], result.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
+    }
+
+    [Fact]
+    public void Help_shows_the_optional_count_of_autoplay_and_the_window_limits()
+    {
+        var help = GameProcess.Run(["--help"], NoDisplay, Timeout);
+
+        Assert.Contains("--autoplay [LANDINGS]", help.Stdout);
+        Assert.Contains("smallest 204x361, largest 16384x16384", help.Stdout);
+        Assert.Contains("English, French, German, Italian, Polish, Portuguese, Russian, Spanish, Turkish", help.Stdout);
+        Assert.DoesNotMatch(@"[^.]\.\.(\s|$)", help.Stdout);
+    }
+
     [Fact]
     public void A_bad_script_line_is_named()
     {
@@ -73,6 +98,7 @@ public sealed class CommandLineTests : IDisposable
         var result = GameProcess.Run(["--data-dir", _run.Data, "--scene", "nowhere"], env, Timeout);
 
         Assert.Equal(2, result.ExitCode);
-        Assert.Contains("no scene is registered as 'nowhere'", result.Stderr);
+        Assert.Contains("--scene: no scene is registered as 'nowhere', so the game does not start; the scenes are ", result.Stderr);
+        Assert.Contains("gameplay", result.Stderr);
     }
 }

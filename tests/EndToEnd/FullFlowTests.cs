@@ -28,7 +28,8 @@ public sealed partial class FullFlowTests : IDisposable
     // Times are seconds from the start of each step. Taps are fractions of the game area from its top-left corner.
     private static readonly Step[] Flow =
     [
-        new("start-up", 1.3, [], 0.9, "startup", (p, _) => Sky(p, 270, 30) ? null : "no sky behind the logo"),
+        new("start-up", 1.3, ["0.30 key Enter   # the first start's questions: no to notifications,", "0.60 key Enter   # and no to promotions chosen from play"],
+            0.9, "startup", (p, _) => Sky(p, 270, 30) ? null : "no sky behind the logo"),
         new("menu", 2.2, [], 1.7, "menu", (p, before) => Differs(p, before, "start-up")),
         new("gameplay", 3.0, ["0.20 key Enter   # Play has the focus"], 2.0, "gameplay", (p, before) => Differs(p, before, "menu")),
         new("result", 11.0, [], 10.0, "result", (p, before) => Differs(p, before, "gameplay")),

@@ -39,6 +39,9 @@ public sealed class SceneSystem
 
     public bool IsRegistered(string name) => _byName.ContainsKey(name);
 
+    /// <summary>The registered scenes' names, in build-index order.</summary>
+    public IReadOnlyCollection<string> Names => _byIndex.Values;
+
     public string? NameOfBuildIndex(int index) => _byIndex.TryGetValue(index, out var n) ? n : null;
 
     /// <summary>Requests a load by name; it happens at the end of the current frame. An unknown name is logged and ignored.</summary>

@@ -78,6 +78,53 @@ public sealed class ScrollRectTests : IDisposable
         Assert.Equal(840f, _scroll.Content!.ScreenBounds.YMax, 2);
     }
 
+    [Fact]
+    public void Navigation_walks_the_list_past_its_visible_part_and_each_focused_row_scrolls_into_view()
+    {
+        var ui = _host.Engine.UI;
+        var view = _scroll.ViewportBounds!.Value;
+        ui.MoveFocus(MoveDirection.Down);
+        _host.Step();
+        Assert.Equal("Row0", ui.Focused!.GameObject.Name);
+        for (var i = 1; i < 10; i++)
+        {
+            ui.MoveFocus(MoveDirection.Down);
+            _host.Step(20);
+            var row = ui.Focused!.RectTransform.ScreenBounds;
+            Assert.Equal("Row" + i, ui.Focused.GameObject.Name);
+            Assert.True(row.YMin >= view.YMin - 0.5f && row.YMax <= view.YMax + 0.5f, $"Row{i} at {row} is outside {view}");
+        }
+        Assert.Equal(0f, _scroll.VerticalNormalizedPosition, 3);
+
+        // Back up to the first row: the list follows to its top.
+        for (var i = 0; i < 9; i++)
+        {
+            ui.MoveFocus(MoveDirection.Up);
+            _host.Step(20);
+        }
+        Assert.Equal("Row0", ui.Focused!.GameObject.Name);
+        Assert.Equal(1f, _scroll.VerticalNormalizedPosition, 3);
+    }
+
+    [Fact]
+    public void A_drag_stops_the_scroll_towards_the_focused_row()
+    {
+        var ui = _host.Engine.UI;
+        ui.MoveFocus(MoveDirection.Down);
+        _host.Step();
+        for (var i = 0; i < 7; i++)
+        {
+            ui.MoveFocus(MoveDirection.Down);
+            _host.Step();
+        }
+        var afterSteps = _scroll.Content!.ScreenBounds.YMax;
+        Drag(InView, InView - new Vector2(0f, 100f));
+        var afterDrag = _scroll.Content.ScreenBounds.YMax;
+        _host.Step(30);
+        Assert.Equal(afterDrag, _scroll.Content.ScreenBounds.YMax, 2);
+        Assert.NotEqual(afterSteps, afterDrag);
+    }
+
     private void Drag(Vector2 from, Vector2 to)
     {
         _host.Press(from);

@@ -349,6 +349,31 @@ public sealed class PlayerStateFileTests
         Assert.Equal((99, 2), (saved.Coins.Value, saved.Spins));
     }
 
+    [Fact]
+    public void A_link_planted_where_the_temporary_file_goes_is_not_written_through()
+    {
+        using var data = new DataHost();
+        var victim = Path.Combine(data.Host.DataDirectory, "..", "victim-" + Guid.NewGuid().ToString("N"));
+        File.WriteAllText(victim, "keep me");
+        File.CreateSymbolicLink(Path.Combine(data.Host.DataDirectory, ".PlayerState.json.tmp"), victim);
+        var file = new PlayerStateFile(data.StatePath, data.Host.Engine.Log, data.Host.Clock);
+        var state = PlayerStateFile.Fresh();
+        state.Coins.Value = 8;
+
+        try
+        {
+            Assert.True(file.Save(state));
+
+            Assert.Equal("keep me", File.ReadAllText(victim));
+            Assert.Null(new FileInfo(data.StatePath).LinkTarget);
+            Assert.Equal(8, PlayerStateFile.Parse(File.ReadAllBytes(data.StatePath)).Coins.Value);
+        }
+        finally
+        {
+            File.Delete(victim);
+        }
+    }
+
     internal static PlayerState FullState()
     {
         var state = new PlayerState();

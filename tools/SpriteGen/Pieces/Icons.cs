@@ -198,6 +198,23 @@ internal static class Icons
         return cut;
     }
 
+    /// <summary>A framed landscape: hills under a sun, for the theme browser.</summary>
+    public static SKPath Themes()
+    {
+        using var frame = RoundRect(8, 16, 92, 86, 10);
+        using var inner = RoundRect(18, 26, 82, 76, 4);
+        var ring = new SKPath();
+        frame.Op(inner, SKPathOp.Difference, ring);
+        using (ring)
+        {
+            using var hills = Polygon(P(18, 76), P(18, 64), P(38, 44), P(52, 58), P(62, 50), P(82, 68), P(82, 76));
+            using var hillsR = Rounded(hills, 4);
+            using var sun = Circle(66, 38, 7);
+            using var scene = Union(hillsR, sun);
+            return Union(ring, scene);
+        }
+    }
+
     /// <summary>Fills the icon, scaled from its 100-unit box into a square of <paramref name="size"/> at (x, y).</summary>
     public static SKPath Place(SKPath icon, float x, float y, float size)
     {

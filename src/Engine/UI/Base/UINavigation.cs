@@ -97,11 +97,30 @@ internal sealed class UINavigation
 
     private static Vector2 CentreOf(Selectable s) => (s.Transform as RectTransform)?.ScreenBounds.Center ?? s.Transform.Position.ToVector2();
 
-    /// <summary>Whether a press at the widget's centre would reach it (not hidden by a cover, a dialog or a clip).</summary>
+    /// <summary>
+    /// Whether a press at the widget's centre would reach it (not hidden by a cover, a dialog or a clip). A widget in a
+    /// scroll view's content that lies outside the view counts when the view itself is reachable: the scroll view
+    /// brings a focused widget into view, so a list is walked row by row past its visible part.
+    /// </summary>
     private bool Reachable(Selectable s)
     {
         if (s.Transform is not RectTransform) return false;
-        var hit = _ui.Raycast(CentreOf(s));
-        return hit is not null && hit.Transform.IsChildOf(s.Transform);
+        var centre = CentreOf(s);
+        var hit = _ui.Raycast(centre);
+        if (hit is not null && hit.Transform.IsChildOf(s.Transform)) return true;
+        if (ScrollViewAround(s) is not { } scroll || scroll.ViewportBounds is not { } view || view.Contains(centre)) return false;
+        var viewHit = _ui.Raycast(view.Center);
+        return viewHit is not null && viewHit.Transform.IsChildOf(scroll.Transform);
+    }
+
+    /// <summary>The nearest active scroll view whose content holds the widget.</summary>
+    private static ScrollRect? ScrollViewAround(Selectable s)
+    {
+        for (var t = s.Transform.Parent; t is not null; t = t.Parent)
+        {
+            if (t.GameObject.GetComponent<ScrollRect>() is { IsActiveAndEnabled: true } scroll
+                && scroll.Content.IsAlive() && s.Transform.IsChildOf(scroll.Content)) return scroll;
+        }
+        return null;
     }
 }

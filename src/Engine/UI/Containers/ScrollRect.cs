@@ -6,12 +6,15 @@ namespace BounceFlip.Engine.UI;
 /// Moves <see cref="Content"/> inside <see cref="Viewport"/> by pointer drags and the wheel, on the enabled axes,
 /// with optional inertia, clamped so the content covers the viewport (content shorter than the viewport stays at its
 /// top or left). A drag that starts on a button inside the content cancels that button's click. Put a
-/// <see cref="Mask"/> on the viewport to clip the content.
+/// <see cref="Mask"/> on the viewport to clip the content. A widget inside the content that keyboard or gamepad
+/// navigation focuses is scrolled into view (quickly, not in one jump); a drag or the wheel stops that.
 /// </summary>
 public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler, ILayoutController
 {
     private bool _dragging;
     private Vector2 _velocity;
+    private Selectable? _focusSeen;
+    private bool _revealing;
 
     public RectTransform? Content { get; set; }
 
@@ -29,6 +32,9 @@ public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEn
 
     /// <summary>Fraction of the velocity kept after one second.</summary>
     public float DecelerationRate { get; set; } = 0.135f;
+
+    /// <summary>How fast a focused widget is brought into view: the share of the remaining way covered per second is 1 − e^(−rate).</summary>
+    public float RevealRate { get; set; } = 18f;
 
     /// <summary>Canvas units per wheel notch.</summary>
     public float ScrollSensitivity { get; set; } = 60f;
@@ -64,13 +70,21 @@ public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEn
 
     public Vector2 NormalizedPosition => new(HorizontalNormalizedPosition, VerticalNormalizedPosition);
 
-    /// <summary>Stops any inertia.</summary>
-    public void StopMovement() => _velocity = Vector2.Zero;
+    /// <summary>Stops any inertia and any scrolling towards the focused widget.</summary>
+    public void StopMovement()
+    {
+        _velocity = Vector2.Zero;
+        _revealing = false;
+    }
+
+    /// <summary>The viewport's screen rectangle (pixels), or null without one.</summary>
+    public Rect? ViewportBounds => ViewportRect()?.ScreenBounds;
 
     void IBeginDragHandler.OnBeginDrag(PointerEventData eventData)
     {
         _dragging = true;
         _velocity = Vector2.Zero;
+        _revealing = false;
     }
 
     void IDragHandler.OnDrag(PointerEventData eventData)
@@ -95,17 +109,60 @@ public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEn
         var pixels = canvasUnits * ScreenScale(viewport);
         var delta = Vertical ? new Vector2(0f, -pixels) : new Vector2(pixels, 0f);
         _velocity = Vector2.Zero;
+        _revealing = false;
         MoveContentBy(Mask(delta));
     }
 
     protected override void LateUpdate()
     {
-        if (_dragging || _velocity == Vector2.Zero) return;
         var dt = Time.UnscaledDeltaTime;
+        RevealFocused(dt);
+        if (_dragging || _velocity == Vector2.Zero) return;
         if (dt <= 0f) return;
         _velocity *= MathF.Pow(DecelerationRate, dt);
         if (_velocity.LengthSquared() < 1f) _velocity = Vector2.Zero;
         MoveContentBy(Mask(_velocity * dt));
+    }
+
+    /// <summary>A widget of the content newly focused by navigation is moved into the viewport, with a margin of a quarter of its size.</summary>
+    private void RevealFocused(float dt)
+    {
+        var ui = Runtime.Current.UI;
+        var focused = ui.Focused;
+        if (focused != _focusSeen)
+        {
+            _focusSeen = focused;
+            _revealing = focused is not null && ui.FocusFromNavigation && Content.IsAlive() && focused.Transform.IsChildOf(Content);
+        }
+        if (!_revealing || _dragging || dt <= 0f || focused?.Transform is not RectTransform item || ViewportRect() is not { } viewport) return;
+        var need = Mask(RevealShift(item.ScreenBounds, viewport.ScreenBounds));
+        if (need.LengthSquared() < 0.25f)
+        {
+            _revealing = false;
+            MoveContentBy(need);
+            return;
+        }
+        _velocity = Vector2.Zero;
+        var before = Content!.LocalPosition;
+        MoveContentBy(need * (1f - MathF.Exp(-RevealRate * MathF.Max(dt, 0f))));
+        // Against an end of the list the clamp holds the content where it is: as far as it goes.
+        if (Vector3.DistanceSquared(before, Content.LocalPosition) < 1e-6f) _revealing = false;
+    }
+
+    /// <summary>The screen shift that brings <paramref name="item"/> (plus its margin) inside <paramref name="view"/>.</summary>
+    private static Vector2 RevealShift(Rect item, Rect view)
+    {
+        var margin = item.Size * 0.25f;
+        return new Vector2(AxisShift(item.XMin - margin.X, item.XMax + margin.X, view.XMin, view.XMax),
+            AxisShift(item.YMin - margin.Y, item.YMax + margin.Y, view.YMin, view.YMax));
+    }
+
+    private static float AxisShift(float min, float max, float viewMin, float viewMax)
+    {
+        if (max - min >= viewMax - viewMin) return viewMax - max;
+        if (min < viewMin) return viewMin - min;
+        if (max > viewMax) return viewMax - max;
+        return 0f;
     }
 
     void ILayoutController.LayoutSelf(RectTransform rt)

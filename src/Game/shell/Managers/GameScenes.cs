@@ -3,6 +3,7 @@ using CoreGameplay;
 using DataHolders;
 using Menu;
 using Result;
+using Shop;
 using UI;
 using UI.Windows;
 
@@ -30,6 +31,7 @@ public static class GameScenes
         scenes.Register(Menu, 1, MenuScene.Build);
         scenes.Register(Gameplay, GameplayScene.BuildIndex, BuildGameplay);
         ResultScene.Register(scenes);
+        ShopScene.Register(scenes);
     }
 
     private static void RegisterTemplates(TemplateRegistry templates)
@@ -37,6 +39,10 @@ public static class GameScenes
         GameContent.RegisterTemplates();
         templates.Register(PrefabsPaths.DialogWindow, DialogWindowTemplate.Build);
         templates.Register(PrefabsPaths.DialogWindowButton, DialogWindowButtonTemplate.Build);
+        templates.Register(PrefabsPaths.StickmanShop, StickmanShopTemplate.Build);
+        templates.Register(PrefabsPaths.ThemeShop, ThemeShopTemplate.Build);
+        templates.Register(PrefabsPaths.CoinsPack, CoinsPackTemplate.Build);
+        templates.Register(PrefabsPaths.QuestView, QuestRowTemplate.Build);
     }
 
     // The game itself, with what the shell lays over it.

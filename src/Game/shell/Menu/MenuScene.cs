@@ -1,8 +1,10 @@
 using System.Numerics;
 using BounceFlip.Engine;
 using BounceFlip.Engine.UI;
+using Shop;
 using UI;
 using UI.CommonButtons;
+using UI.SpinWheel;
 
 namespace Menu;
 
@@ -38,7 +40,11 @@ public static class MenuScene
         var slots = MenuSlots.Create(canvas, SlotsBottom);
         // Screens reached from the menu add their round button (slots.AddButton) or button and panel
         // (slots.AddPanel) here, in this order: shop, themes, wheel, quests, leaderboards.
-        _ = slots;
+        slots.AddButton("Shop", "button_shop", "IDS_SHOP").GameObject.AddComponent<ShopButton>();
+        var themes = slots.AddPanel("Themes", "button_themes", "IDS_THEMES", "IDS_THEMES", ThemeBrowserView.PanelSize);
+        ThemeBrowserView.Build(themes.Content);
+        WheelPanelContent.AddToMenu(slots);
+        QuestPanelContent.AddToMenu(slots);
     }
 
     private static void BuildStage(RectTransform canvas)
