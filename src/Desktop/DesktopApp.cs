@@ -78,11 +78,13 @@ internal static class DesktopApp
                 }
                 first = scene;
             }
+            // Made before the worker starts: it hooks the game's events, which the worker's preparation must find made.
+            using var report = options.Replay is null ? null : new ReplayReport(engine);
             // Opening the window and its GL context is a good part of start-up. Meanwhile a worker prepares the game;
             // the engine is the worker's alone until the window joins it, before its first use of the engine.
             var firstScene = first;
             preparation = Task.Run(() => GameEntry.Prepare(engine, options, firstScene));
-            using (var game = new BounceFlipGame(engine, options, first, closeRequests, preparation))
+            using (var game = new BounceFlipGame(engine, options, first, closeRequests, report, preparation))
             {
                 game.Run();
             }
