@@ -1,3 +1,4 @@
+using BounceFlip.Engine;
 using Enums;
 using Managers;
 using Utilities;
@@ -224,5 +225,21 @@ public sealed class QuestManagerTests : IDisposable
 
         var line = Assert.Single(_q.Host.Errors);
         Assert.Contains("QuestsConfig." + (pool == 0 ? "Quests" : "Rewards"), line, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Finishing_and_claiming_a_quest_are_logged_with_its_category_context_and_objective()
+    {
+        _ = _q.Manager;
+        var log = (RecordingAnalyticsSink)_q.Host.Engine.Platform.Analytics;
+
+        _q.Manager.ReportObjectiveProgress(QuestObjectiveCategory.Backflips, 5);
+        _q.Manager.Claim(0);
+        _q.Manager.Claim(0);
+
+        Assert.Equal(["quest_finished", "quest_claimed"], log.Events.Select(e => e.Name));
+        Assert.All(log.Events, e => Assert.Equal(
+            new Dictionary<string, string> { ["category"] = "Backflips", ["context"] = "SingleGame", ["objective"] = "5" },
+            e.Parameters));
     }
 }

@@ -3,7 +3,6 @@ using BounceFlip.Engine.Audio;
 using BounceFlip.Engine.UI;
 using BounceFlip.Testing;
 using CoreGameplay;
-using DataHolders;
 using Managers;
 using Models;
 using Result;
@@ -21,13 +20,11 @@ public sealed class ResultHost : IDisposable
     public ResultHost()
     {
         Host = new TestHost(new TestHostOptions { Audio = Sounds });
-        GameContent.RegisterTemplates();
-        ResultScene.Register(Host.Engine.Scenes);
-        foreach (var (name, index) in new[] { (GameplayScene.Name, 2), ("menu", 1), ("shop", 5) })
+        GameScenes.Register(Host.Engine);
+        foreach (var (name, index) in new[] { (GameScenes.Gameplay, GameplayScene.BuildIndex), (GameScenes.Menu, 1), (GameScenes.Shop, 5) })
             Host.Register(name, index, _ => Loads.Add(name));
-        GameplayServices.EnsureCreated(SystemLanguage.English);
+        AppInitializer.EnsureInitialized(SystemLanguage.English);
         Host.Step();
-        QuestManager.Create();
     }
 
     public TestHost Host { get; }

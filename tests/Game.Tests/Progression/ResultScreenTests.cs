@@ -1,8 +1,11 @@
 using System.Globalization;
+using BounceFlip.Engine;
 using BounceFlip.Engine.UI;
 using CoreGameplay;
+using Enums;
 using Managers;
 using UI;
+using UI.Windows;
 
 namespace BounceFlip.Game.Tests.Progression;
 
@@ -137,5 +140,86 @@ public sealed class ResultScreenTests : IDisposable
 
         _r.Host.StepSeconds(1.6f);
         Assert.Equal(doubled ? 80 : 40, _r.State.Coins.Value);
+    }
+
+    [Theory]
+    [InlineData(StickType.Regular, "leaderboard_regular_stick")]
+    [InlineData(StickType.Fat, "leaderboard_fat_stick")]
+    [InlineData(StickType.Super, "leaderboard_super_stick")]
+    [InlineData(StickType.Female, null)]
+    [InlineData(StickType.Bat, null)]
+    public void The_score_goes_to_the_board_of_the_selected_character_if_it_has_one(StickType character, string? board)
+    {
+        var boards = (RecordingLeaderboardService)_r.Host.Engine.Platform.Leaderboards;
+        boards.Authenticate(_ => { });
+        _r.Host.Step();
+        _r.State.SelectedStick.Value = character;
+
+        _r.Open(score: 5150);
+
+        Assert.Equal(board is null ? [] : new[] { (board, 5150L) }, boards.Reports);
+    }
+
+    private static DialogWindow? Dialog => WindowsManager.TopWindow;
+
+    private static void PressDialogButton(int index) => Dialog!.Buttons[index].Button!.Press();
+
+    [Theory]
+    [InlineData(4, false, false)]
+    [InlineData(5, false, true)]
+    [InlineData(5, true, false)]
+    [InlineData(6, false, false)]
+    public void The_fifth_game_brings_the_free_coins_once_unless_they_were_had_before(int game, bool gotFreeCoins, bool offered)
+    {
+        _r.State.PlayedGamesCount = game - 1;
+        _r.State.GotFreeCoins = gotFreeCoins;
+        _r.State.Coins.Value = 10;
+
+        _r.Open(score: 2000);
+
+        Assert.Equal(offered, Dialog is not null);
+        if (!offered) return;
+        Assert.Equal("Thanks for playing! We have a gift for you.", Dialog!.Message, ignoreCase: true);
+        PressDialogButton(0);
+        _r.Host.Step();
+        Assert.Equal("Here are 3000 free coins! Spend them in the shop.", Dialog!.Message, ignoreCase: true);
+        Assert.Equal("OK", Dialog.Buttons[0]._label!.Text, ignoreCase: true);
+
+        PressDialogButton(0);
+        PressDialogButton(0);
+        _r.Host.StepSeconds(1f);
+
+        Assert.Equal(10 + 20 + 3000, _r.State.Coins.Value);
+        Assert.Equal([GameScenes.Shop], _r.Loads);
+        Assert.Equal(10 + 20 + 3000, _r.SavedCoins());
+    }
+
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(1, true)]
+    public void The_eleventh_game_offers_big_guy_for_a_review(int answer, bool granted)
+    {
+        _r.State.PlayedGamesCount = 10;
+
+        _r.Open();
+        Assert.Equal("Enjoying the game? Rate it and get Big Guy for free!", Dialog!.Message, ignoreCase: true);
+        Assert.Equal(["No", "Yes"], Dialog.Buttons.Select(b => b._label!.Text), StringComparer.OrdinalIgnoreCase);
+        PressDialogButton(answer);
+        _r.Host.Step();
+
+        Assert.Null(Dialog);
+        Assert.Equal(granted, _r.State.OwnedSticks.Contains(StickType.Fat));
+        Assert.Empty(_r.Loads);
+    }
+
+    [Fact]
+    public void Games_other_than_the_fifth_and_eleventh_open_no_dialog()
+    {
+        foreach (var played in new[] { 0, 3, 5, 9, 11, 40 })
+        {
+            _r.State.PlayedGamesCount = played;
+            _r.Open();
+            Assert.Null(Dialog);
+        }
     }
 }

@@ -62,9 +62,9 @@ public sealed class MenuTests : IDisposable
     {
         // What a screen's builder adds to the menu, here into the running menu.
         var slots = MenuSlots.Create(UIFactory.CreateCanvas("Extra"), 96f);
-        var panel = slots.AddPanel("Quests", "button_quests", "IDS_QUESTS", "IDS_QUESTS");
+        var panel = slots.AddPanel("Extra", "button_quests", "IDS_QUESTS", "IDS_QUESTS");
         var inside = UiKit.TextButton("Claim", panel.Content, "IDS_CLAIM");
-        var opener = _shell.Find<Button>("Quests");
+        var opener = _shell.Find<Button>("Extra");
         _shell.Host.Step();
 
         Assert.False(panel.GameObject.ActiveSelf);

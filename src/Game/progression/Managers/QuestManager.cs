@@ -93,6 +93,7 @@ public sealed class QuestManager : Singleton<QuestManager>
         var rewards = GlobalConfig.Instance.QuestsConfig.Rewards;
         SoundsRepository.Play(SoundsRepository.Instance.CoinsAdded);
         quests[index].RewardClaimed = true;
+        AnalyticsUtility.LogEvent(AnalyticsUtility.QuestClaimed, ParamsOf(quests[index]));
         // The balance change saves the state, so the claim is written in the same save.
         PlayerState.Instance.Coins.Value += index < rewards.Count ? rewards[index] : 0;
         QuestsChanged.SafeInvoke();
@@ -106,7 +107,9 @@ public sealed class QuestManager : Singleton<QuestManager>
         {
             if (quest.Finished) continue;
             if (quest.Category == category) quest.Progress = SaturatingAdd(quest.Progress, toAdd);
-            if (quest.Progress >= quest.Objective) quest.Finished = true;
+            if (quest.Progress < quest.Objective) continue;
+            quest.Finished = true;
+            AnalyticsUtility.LogEvent(AnalyticsUtility.QuestFinished, ParamsOf(quest));
         }
     }
 
@@ -152,6 +155,11 @@ public sealed class QuestManager : Singleton<QuestManager>
         if (index < quests.Count) quests[index] = quest;
         else quests.Add(quest);
     }
+
+    private static AnalyticParams ParamsOf(Quest quest) => new AnalyticParams()
+        .AddParameter("category", quest.Category)
+        .AddParameter("context", quest.Context)
+        .AddParameter("objective", quest.Objective);
 
     private static int Truncate(float value) => value >= int.MaxValue ? int.MaxValue : value <= 0f || float.IsNaN(value) ? 0 : (int)value;
 

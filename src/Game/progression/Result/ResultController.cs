@@ -2,9 +2,11 @@ using System.Collections;
 using BounceFlip.Engine;
 using BounceFlip.Engine.Routines;
 using DataHolders;
+using Enums;
 using Managers;
 using Models;
 using UI;
+using UI.Windows;
 using VuDorizir.UI;
 
 namespace Result;
@@ -31,6 +33,7 @@ public sealed class ResultController : Behaviour
     public CoinBlast? _coinBlast;
 
     private bool _credited;
+    private bool _tookFreeCoins;
 
     static ResultController() => ProcessState.Register(() => _didRequestNativeRatingInSession = false);
 
@@ -40,9 +43,12 @@ public sealed class ResultController : Behaviour
     /// <summary>Leaves the result screen for <paramref name="scene"/>, crediting the coins first if the pause has not run out.</summary>
     public static void Leave(string scene)
     {
-        EngineObject.FindObjectOfType<ResultController>()?.CreditEarnedCoins(blast: false);
+        CreditNow();
         ScreenFader.LoadSceneWithFade(scene, FadeDuration);
     }
+
+    /// <summary>Credits the coins of the screen's game now, without the burst, unless they are in already.</summary>
+    public static void CreditNow() => EngineObject.FindObjectOfType<ResultController>()?.CreditEarnedCoins(blast: false);
 
     /// <summary>Adds the game's earned coins to the balance, once per visit; with <paramref name="blast"/> the coins fly into the counter.</summary>
     public void CreditEarnedCoins(bool blast)
@@ -82,9 +88,22 @@ public sealed class ResultController : Behaviour
         CreditEarnedCoins(blast: true);
     }
 
+    /// <summary>After the 11th game: a review of the game for the Big Guy character.</summary>
     private static void CheckReviewPopup()
     {
         if (PlayerState.Instance.PlayedGamesCount != ReviewGame) return;
+        WindowsManager.CreateWindow(TranslationManager.GetTranslation("IDS_REVIEW_OFFER"),
+        [
+            new DialogButtonInfo { Label = TranslationManager.GetTranslation("IDS_NO"), Callback = WindowsManager.CloseTopWindow, IsClosing = true },
+            new DialogButtonInfo { Label = TranslationManager.GetTranslation("IDS_YES"), Callback = AcceptReview },
+        ]);
+    }
+
+    private static void AcceptReview()
+    {
+        var owned = PlayerState.Instance.OwnedSticks;
+        if (!owned.Contains(StickType.Fat)) owned.Add(StickType.Fat);
+        WindowsManager.CloseTopWindow();
     }
 
     private static void CheckNativeReviewPopup()
@@ -93,13 +112,37 @@ public sealed class ResultController : Behaviour
             _didRequestNativeRatingInSession = true;
     }
 
-    private static void CheckFreeCoinsDialog()
+    /// <summary>After the 5th game: a thank-you, then free coins to spend in the shop.</summary>
+    private void CheckFreeCoinsDialog()
     {
         var state = PlayerState.Instance;
         if (state.GotFreeCoins || state.PlayedGamesCount != FreeCoinsGame) return;
+        var thanks = TranslationManager.GetTranslation("IDS_BONUS_1");
+        var gift = TranslationManager.GetTranslation("IDS_BONUS_2");
+        var next = DialogButtonInfo.GetClosingButton();
+        next.Callback += () => WindowsManager.CreateWindow(gift, [new DialogButtonInfo { Label = "OK", Callback = TakeFreeCoins, IsClosing = true }]);
+        WindowsManager.CreateWindow(thanks, [next]);
+    }
+
+    // Once: a second press during the fade to the shop must not pay again.
+    private void TakeFreeCoins()
+    {
+        if (_tookFreeCoins) return;
+        _tookFreeCoins = true;
+        if (Runtime.Current.Scenes.IsRegistered(GameScenes.Shop)) Leave(GameScenes.Shop);
+        else WindowsManager.CloseTopWindow();
+        PlayerState.Instance.Coins.Value += FreeCoins;
     }
 
     private static void SubmitScore()
     {
+        var board = PlayerState.Instance.SelectedStick.Value switch
+        {
+            StickType.Regular => LeaderboardManager.leaderboard_regular_stick,
+            StickType.Fat => LeaderboardManager.leaderboard_fat_stick,
+            StickType.Super => LeaderboardManager.leaderboard_super_stick,
+            _ => null,
+        };
+        if (board is not null) LeaderboardManager.OnAddScoreToLeaderBorad(board, ScoreManager.Instance.Score.Value);
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using BounceFlip.Engine;
 using BounceFlip.Engine.UI;
 using DataHolders;
+using Managers;
 using Models;
 using UI;
 
@@ -37,7 +38,8 @@ public static class ResultScene
     public static void Build(Scene scene)
     {
         var sprites = Runtime.Current.Sprites;
-        var canvas = UIFactory.CreateCanvas("ResultUI");
+        var canvas = UIFactory.CreateCanvas("ResultUI", UiStyle.ScreenLayer);
+        canvas.Add<BackKey>()._onBack = () => ResultController.Leave(GameScenes.Menu);
         Backdrop(canvas);
 
         var coinIcon = BalancePill(canvas, out var counter);
@@ -142,25 +144,23 @@ public static class ResultScene
 
     private static void Buttons(RectTransform canvas)
     {
-        var sprites = Runtime.Current.Sprites;
-        var retry = UIFactory.CreateButton("Retry", canvas, sprites.Get("button_green"), "", 72f);
-        retry.RectTransform.Place(Bottom, new Vector2(0f, 370f), new Vector2(640f, 180f));
-        var retryLabel = retry.GetComponentInChildren<Label>()!;
-        retryLabel.Bold = true;
-        retryLabel.GameObject.AddComponent<TranslatedText>()._key = "IDS_RETRY";
+        var retry = UiKit.TextButton("Retry", canvas, "IDS_RETRY");
+        retry.RectTransform.Place(Bottom, new Vector2(0f, 370f), UiStyle.WideButton);
         retry.GameObject.AddComponent<RetryButton>();
-        retry.GameObject.AddComponent<SoundClick>();
+        retry.GameObject.AddComponent<InitialFocus>();
 
-        RoundButton(canvas, "Menu", "button_home", new Vector2(-250f, 120f), "menu");
-        RoundButton(canvas, "Shop", "button_shop", new Vector2(250f, 120f), "shop");
+        RoundButton(canvas, "Menu", "button_home", "IDS_MENU", new Vector2(-250f, 150f), GameScenes.Menu);
+        var shop = UiKit.IconButton("Shop", canvas, "button_shop", "IDS_SHOP");
+        shop.RectTransform.Place(Bottom, new Vector2(250f, 150f), UiStyle.RoundButton);
+        shop.OnClick.AddListener(ResultController.CreditNow);
+        shop.GameObject.AddComponent<ShopButton>();
     }
 
-    private static void RoundButton(RectTransform canvas, string name, string sprite, Vector2 position, string scene)
+    private static void RoundButton(RectTransform canvas, string name, string sprite, string captionKey, Vector2 position, string scene)
     {
-        var button = UIFactory.CreateButton(name, canvas, Runtime.Current.Sprites.Get(sprite));
-        button.RectTransform.Place(Bottom, position, new Vector2(200f, 200f));
+        var button = UiKit.IconButton(name, canvas, sprite, captionKey);
+        button.RectTransform.Place(Bottom, position, UiStyle.RoundButton);
         button.OnClick.AddListener(() => ResultController.Leave(scene));
-        button.GameObject.AddComponent<SoundClick>();
     }
 
     private static void Caption(RectTransform card, string name, string key, Vector2 position, float size)

@@ -42,6 +42,7 @@ public static class GameScenes
         templates.Register(PrefabsPaths.StickmanShop, StickmanShopTemplate.Build);
         templates.Register(PrefabsPaths.ThemeShop, ThemeShopTemplate.Build);
         templates.Register(PrefabsPaths.CoinsPack, CoinsPackTemplate.Build);
+        templates.Register(PrefabsPaths.QuestView, QuestRowTemplate.Build);
     }
 
     // The game itself, with what the shell lays over it.

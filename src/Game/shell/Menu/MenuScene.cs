@@ -4,6 +4,7 @@ using BounceFlip.Engine.UI;
 using Shop;
 using UI;
 using UI.CommonButtons;
+using UI.SpinWheel;
 
 namespace Menu;
 
@@ -42,6 +43,8 @@ public static class MenuScene
         slots.AddButton("Shop", "button_shop", "IDS_SHOP").GameObject.AddComponent<ShopButton>();
         var themes = slots.AddPanel("Themes", "button_themes", "IDS_THEMES", "IDS_THEMES", ThemeBrowserView.PanelSize);
         ThemeBrowserView.Build(themes.Content);
+        WheelPanelContent.AddToMenu(slots);
+        QuestPanelContent.AddToMenu(slots);
     }
 
     private static void BuildStage(RectTransform canvas)
