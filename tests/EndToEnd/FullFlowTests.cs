@@ -26,6 +26,7 @@ public sealed partial class FullFlowTests : IDisposable
     private sealed record Step(string Name, double Length, string[] Script, double ShotAfter, string Scene, Func<Picture, Picture?, string?> Looks);
 
     // Times are seconds from the start of each step. Taps are fractions of the game area from its top-left corner.
+    // The menu's slot row is centred: a slot added to it moves the Shop (0.39) and Themes (0.61) taps below.
     private static readonly Step[] Flow =
     [
         new("start-up", 1.3, [], 0.9, "startup", (p, _) => Sky(p, 270, 30) ? null : "no sky behind the logo"),
