@@ -29,7 +29,8 @@ public sealed partial class FullFlowTests : IDisposable
     // The menu's slot row is centred: a slot added to it moves the Shop (0.39) and Themes (0.61) taps below.
     private static readonly Step[] Flow =
     [
-        new("start-up", 1.3, [], 0.9, "startup", (p, _) => Sky(p, 270, 30) ? null : "no sky behind the logo"),
+        new("start-up", 1.3, ["0.30 key Enter   # the first start's questions: no to notifications,", "0.60 key Enter   # and no to promotions chosen from play"],
+            0.9, "startup", (p, _) => Sky(p, 270, 30) ? null : "no sky behind the logo"),
         new("menu", 2.2, [], 1.7, "menu", (p, before) => Differs(p, before, "start-up")),
         new("shop: characters", 2.0, ["0.10 tap 0.39 0.895   # the menu's Shop button"], 1.6, "shop", (p, before) => Differs(p, before, "menu") ?? (Sky(p, 6, 600) ? null : "no classic sky behind the shop")),
         new("character bought", 1.0, ["0.10 tap 0.78 0.44   # Stickgirl's price tag (500 of the 2000 coins)"], 0.8, "shop", (p, _) => Near(p, 60, 380, SelectedRow) ? null : "the bought character's row is not the selected one"),

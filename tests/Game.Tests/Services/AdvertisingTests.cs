@@ -152,6 +152,7 @@ public sealed class AdvertisingTests
         Assert.Contains(h.Host.Errors, e => e.Contains("reward kind 7, which grants nothing", StringComparison.Ordinal));
 
         PlayerPrefs.DeleteKey(admanager.RewardKey);
+        QuestManager.Instance = null;
         h.Dispatcher.rewardOfRewardedVideo();
         Assert.Contains(h.Host.Errors, e => e.Contains("quests are not set up", StringComparison.Ordinal));
 

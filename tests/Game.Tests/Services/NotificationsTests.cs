@@ -1,5 +1,9 @@
 using BounceFlip.Engine;
+using BounceFlip.Engine.UI;
+using Enums;
 using Managers;
+using Models;
+using UI;
 
 namespace BounceFlip.Game.Tests.Services;
 
@@ -109,6 +113,50 @@ public sealed class NotificationsTests
             Assert.Empty(NotificationsManager.Instance.Pending);
             Assert.Contains(h.Host.Errors, e => e.Contains("is unreadable", StringComparison.Ordinal));
             Assert.Single(Directory.GetFiles(data, PendingNotificationsFile.FileName + "*"), f => !f.EndsWith(PendingNotificationsFile.FileName, StringComparison.Ordinal));
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
+    [Theory]
+    [InlineData(1, true)]
+    [InlineData(0, false)]
+    public void The_first_start_asks_about_notifications_then_about_promotions_and_never_again(int pressed, bool allowed)
+    {
+        var data = Path.Combine(Path.GetTempPath(), "bounceflip-questions-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using (var h = new ServicesHost(data, answerFirstStartQuestions: false))
+            {
+                var question = WindowsManager.TopWindow!;
+                Assert.Equal(TranslationManager.ToUpper(TranslationManager.GetTranslation("IDS_ALLOW_NOTIFICATIONS")), question.Message);
+                Assert.Equal(["No", "Yes"], question.Buttons.Select(b => b.GetComponentInChildren<Label>()!.Text));
+                Assert.True(PlayerState.Instance.DidSeeNotificationPopup);
+
+                question.Buttons[pressed].GetComponent<Button>()!.Press();
+                h.Host.Step();
+                Assert.Equal(allowed, NotificationsManager.NotificationsAllowed);
+                var consent = WindowsManager.TopWindow!;
+                Assert.NotSame(question, consent);
+                Assert.Equal(TranslationManager.ToUpper(TranslationManager.GetTranslation(PromotionConsentQuestion.MessageKey)), consent.Message);
+
+                consent.Buttons[pressed].GetComponent<Button>()!.Press();
+                h.Host.Step();
+                Assert.Null(WindowsManager.TopWindow);
+                var answer = allowed ? UserConsent.Accept : UserConsent.Deny;
+                Assert.Equal((answer, answer), (h.Ads.GetUserConsent(), h.Ads.GetConsent(AdsService.ccpaConsent)));
+                Assert.Equal(allowed, h.Ads.Primary.Chooser.Personalised && h.Ads.Secondary.Chooser.Personalised);
+                h.Host.Engine.SetApplicationPaused(true);
+            }
+
+            using (var h = new ServicesHost(data, answerFirstStartQuestions: false))
+            {
+                h.Host.Step();
+                Assert.Null(WindowsManager.TopWindow);
+                Assert.Equal(allowed, h.Ads.Primary.Chooser.Personalised);
+            }
         }
         finally
         {

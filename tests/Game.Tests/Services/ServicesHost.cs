@@ -1,25 +1,31 @@
 using BounceFlip.Engine;
 using BounceFlip.Testing;
-using CoreGameplay;
-using DataHolders;
+using Enums;
 using Managers;
+using Models;
 using Promotions;
 
 namespace BounceFlip.Game.Tests.Services;
 
 /// <summary>
-/// A headless engine with the game's services made as at start-up (shipped configuration and translations, a fresh
-/// player state) and an empty scene loaded; the advertising objects are made on request, after the test has set how
-/// each network behaves. Process-wide state is fresh per host.
+/// A headless engine with the game's services made by the start-up steps (shipped configuration and translations, a
+/// fresh player state or the one in a given folder) over an empty screen. The first-start questions are answered
+/// unless a test asks to see them. Process-wide state is fresh per host.
 /// </summary>
 public sealed class ServicesHost : IDisposable
 {
-    public ServicesHost(string? dataDirectory = null)
+    public ServicesHost(string? dataDirectory = null, bool answerFirstStartQuestions = true)
     {
         Host = new TestHost(new TestHostOptions { DataDirectory = dataDirectory });
-        GameContent.RegisterTemplates();
+        GameScenes.Register(Host.Engine);
         Host.LoadScene(_ => { }, "screen");
-        GameplayServices.EnsureCreated(SystemLanguage.English);
+        if (answerFirstStartQuestions)
+        {
+            if (!PlayerPrefs.HasKey(AdsService.userConsent)) PlayerPrefs.SetInt(AdsService.userConsent, (int)UserConsent.Deny);
+            if (!PlayerPrefs.HasKey(NotificationsManager.AllowedKey)) PlayerPrefs.SetInt(NotificationsManager.AllowedKey, 2);
+        }
+        AppInitializer.EnsureInitialized(SystemLanguage.English);
+        if (answerFirstStartQuestions) PlayerState.Instance.DidSeeNotificationPopup = true;
         Host.Step();
     }
 
@@ -39,12 +45,10 @@ public sealed class ServicesHost : IDisposable
 
     public IEnumerable<string> Lines => Host.Log.Select(l => l.Message);
 
-    /// <summary>Makes the advert service and dispatcher, lets <paramref name="configure"/> set them up, and waits until the networks settled.</summary>
+    /// <summary>Lets <paramref name="configure"/> set up the advert service and dispatcher before their first loads finish, and waits until the networks settled.</summary>
     public void CreateAdvertising(Action<AdsService, admanager>? configure = null, float settleSeconds = 2f)
     {
-        var service = new GameObject(nameof(AdsService)).AddComponent<AdsService>();
-        var dispatcher = new GameObject(nameof(admanager)).AddComponent<admanager>();
-        configure?.Invoke(service, dispatcher);
+        configure?.Invoke(Ads, Dispatcher);
         Host.StepSeconds(settleSeconds);
     }
 

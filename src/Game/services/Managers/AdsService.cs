@@ -177,7 +177,8 @@ public sealed class AdsService : Behaviour, ISecondaryInitializationListener, IS
 
     public void OnInitializationComplete()
     {
-        Log.Error("Secondary promotion network initialization complete.");
+        // Informational: an error-level line here would make every start look broken in the log.
+        Log.Info("Secondary promotion network initialization complete.");
         Secondary.Load(mySurfacingId, this);
         Secondary.Load(myInterId, this);
     }
@@ -267,12 +268,12 @@ public sealed class AdsService : Behaviour, ISecondaryInitializationListener, IS
     {
         if (placementId == myInterId)
         {
-            Log.Error("Reloading the secondary interstitial placement " + myInterId + ".");
+            Log.Info("Reloading the secondary interstitial placement " + myInterId + ".");
             Secondary.Load(myInterId, this);
         }
         else if (placementId == mySurfacingId)
         {
-            Log.Error("Reloading the secondary rewarded placement " + mySurfacingId + ".");
+            Log.Info("Reloading the secondary rewarded placement " + mySurfacingId + ".");
             Secondary.Load(mySurfacingId, this);
         }
     }

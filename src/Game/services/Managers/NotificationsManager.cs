@@ -1,5 +1,7 @@
 using BounceFlip.Engine;
 using Models;
+using UI;
+using UI.Windows;
 using VuDorizir.DesignPatterns.Singleton;
 
 namespace Managers;
@@ -76,6 +78,58 @@ public sealed class NotificationsManager : PersistentSingletonBehaviour<Notifica
         var dropped = _pending.RemoveAll(n => n.DueUtc <= now);
         if (dropped > 0) Log.Info($"{dropped} notification(s) came due while the game was closed.");
         Changed();
+    }
+
+    /// <summary>
+    /// On the first start the question opens (and the promotion consent question after it). A start straight into a
+    /// game asks when the player first reaches a screen outside play, so no question ever covers a game.
+    /// </summary>
+    protected override void Start()
+    {
+        if (IsPlayScene(SceneManager.GetActiveScene())) SceneManager.ActiveSceneChanged += AskOutsidePlay;
+        else AskFirstStartQuestions();
+    }
+
+    protected override void OnDestroy() => SceneManager.ActiveSceneChanged -= AskOutsidePlay;
+
+    private static bool IsPlayScene(Scene scene) => scene.Name is GameScenes.Gameplay or GameScenes.Tutorial;
+
+    private void AskOutsidePlay(Scene previous, Scene next)
+    {
+        if (IsPlayScene(next)) return;
+        SceneManager.ActiveSceneChanged -= AskOutsidePlay;
+        AskFirstStartQuestions();
+    }
+
+    private void AskFirstStartQuestions()
+    {
+        if (!PlayerState.Instance.DidSeeNotificationPopup)
+        {
+            CreateNotificationAllowPopup();
+            // Set when the dialog opens: it reaches the file with the next save.
+            PlayerState.Instance.DidSeeNotificationPopup = true;
+        }
+        else
+        {
+            PromotionConsentQuestion.OpenIfUnanswered();
+        }
+    }
+
+    /// <summary>The allow-notifications dialog: "no" (the closing button) and "yes"; the answer is recorded.</summary>
+    public void CreateNotificationAllowPopup()
+    {
+        var no = DialogButtonInfo.GetClosingButton();
+        no.Label = TranslationManager.GetTranslation("IDS_NO");
+        no.Callback += () => Answered(false);
+        var yes = new DialogButtonInfo { Label = TranslationManager.GetTranslation("IDS_YES"), Callback = WindowsManager.CloseTopWindow };
+        yes.Callback += () => Answered(true);
+        WindowsManager.CreateWindow(TranslationManager.GetTranslation("IDS_ALLOW_NOTIFICATIONS"), [no, yes]);
+    }
+
+    private static void Answered(bool allow)
+    {
+        RecordAnswer(allow);
+        PromotionConsentQuestion.OpenIfUnanswered();
     }
 
     protected override void Update()

@@ -21,7 +21,8 @@ public sealed class PromotionScreen : Behaviour
     /// <summary>Seconds the finished clip stays on screen before it closes by itself.</summary>
     public const float RewardedEndHold = 1f;
 
-    public const int SortingOrder = 900;
+    /// <summary>Above the dialogs: a promotion opened from a dialog covers it.</summary>
+    public const int SortingOrder = 1100;
 
     private static PromotionScreen? _open;
 

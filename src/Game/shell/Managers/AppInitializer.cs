@@ -55,7 +55,7 @@ public sealed class AppInitializer : Behaviour
         state.SessionsCount++;
         PlayerPrefsImporter.ReimportIfNeeded();
 
-        // The notification manager comes here, before the quests; the leaderboard manager after them.
+        _ = NotificationsManager.Instance;
         try
         {
             QuestManager.Create();
@@ -64,6 +64,8 @@ public sealed class AppInitializer : Behaviour
         {
             // Logged where it was found; the game runs on without quests.
         }
+        _ = LeaderboardManager.Instance;
+        AdvertisingObjects.EnsureCreated();
 
         if (!state.OwnedSticks.Contains(StickType.Regular))
         {
