@@ -26,18 +26,18 @@ public sealed partial class FullFlowTests : IDisposable
     private sealed record Step(string Name, double Length, string[] Script, double ShotAfter, string Scene, Func<Picture, Picture?, string?> Looks);
 
     // Times are seconds from the start of each step. Taps are fractions of the game area from its top-left corner.
-    // The menu's slot row is centred: a slot added to it moves the Shop (0.39) and Themes (0.61) taps below.
+    // The menu's slot row is centred, so its buttons move when one is added: keep MenuSlots in step with MenuScene.
     private static readonly Step[] Flow =
     [
         new("start-up", 1.3, ["0.30 key Enter   # the first start's questions: no to notifications,", "0.60 key Enter   # and no to promotions chosen from play"],
             0.9, "startup", (p, _) => Sky(p, 270, 30) ? null : "no sky behind the logo"),
         new("menu", 2.2, [], 1.7, "menu", (p, before) => Differs(p, before, "start-up")),
-        new("shop: characters", 2.0, ["0.10 tap 0.39 0.895   # the menu's Shop button"], 1.6, "shop", (p, before) => Differs(p, before, "menu") ?? (Sky(p, 6, 600) ? null : "no classic sky behind the shop")),
+        new("shop: characters", 2.0, ["0.10 tap " + Slot(0) + "   # the menu's Shop button"], 1.6, "shop", (p, before) => Differs(p, before, "menu") ?? (Sky(p, 6, 600) ? null : "no classic sky behind the shop")),
         new("character bought", 1.0, ["0.10 tap 0.78 0.44   # Stickgirl's price tag (500 of the 2000 coins)"], 0.8, "shop", (p, _) => Near(p, 60, 380, SelectedRow) ? null : "the bought character's row is not the selected one"),
         new("shop: themes", 1.0, ["0.10 tap 0.5 0.153"], 0.8, "shop", (p, before) => Differs(p, before, "characters")),
         new("shop: coins", 1.0, ["0.10 tap 0.81 0.153"], 0.8, "shop", (p, before) => Differs(p, before, "themes")),
         new("menu from the shop", 1.8, ["0.10 key Escape"], 1.5, "menu", (p, before) => Differs(p, before, "shop")),
-        new("theme browser", 1.2, ["0.10 tap 0.61 0.895   # the menu's Themes button"], 1.0, "menu",
+        new("theme browser", 1.2, ["0.10 tap " + Slot(1) + "   # the menu's Themes button"], 1.0, "menu",
             (p, _) => Near(p, 60, 500, PanelCard) && !Near(p, 10, 500, PanelCard) ? null : "no panel card over the dimmed menu"),
         new("theme bought", 2.5, ["0.10 key Right   # to Moonlight", "1.40 tap 0.66 0.885   # its unlock button (750 coins)"], 2.3, "menu",
             (p, _) => Near(p, 200, 300, MoonlightSky) ? null : "the browser does not show Moonlight"),
@@ -51,6 +51,13 @@ public sealed partial class FullFlowTests : IDisposable
         new("quit dialog", 1.5, ["0.10 key Escape", "0.60 key Right"], 1.2, "menu", (p, before) => Darker(p, before)),
         new("quit", 1.0, ["0.10 key Enter"], -1, "", (_, _) => null),
     ];
+
+    // Shop, themes, wheel, quests: 200 wide, 36 apart, centred in the 1080-wide menu, 96 + 100 above its bottom.
+    private const int MenuSlots = 4;
+
+    /// <summary>The tap position of the menu's slot button number <paramref name="index"/> (0 = the left one).</summary>
+    private static string Slot(int index)
+        => string.Create(CultureInfo.InvariantCulture, $"{(540.0 + (index - (MenuSlots - 1) / 2.0) * 236.0) / 1080.0:0.000} {1.0 - 196.0 / 1920.0:0.000}");
 
     // The top row of the Moonlight picture; the dress of Stickgirl; a shop row lit as the selected one; a panel's card.
     private static readonly (int R, int G, int B) MoonlightSky = (0x0C, 0x11, 0x30);
