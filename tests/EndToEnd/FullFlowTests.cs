@@ -46,6 +46,8 @@ public sealed partial class FullFlowTests : IDisposable
             (p, before) => Differs(p, before, "menu")
                 ?? (Near(p, 270, 5, MoonlightSky) ? null : "the game is not played in the bought theme")
                 ?? (CountNear(p, 0, 330, 540, 600, StickgirlDress) > 80 ? null : "the game is not played with the bought character")),
+        new("pause", 1.0, ["0.10 key Escape"], 0.7, "gameplay", (p, before) => Darker(p, before)),
+        new("resume", 3.6, ["0.10 key Escape   # 3-2-1, then play goes on"], -1, "", (_, _) => null),
         new("result", 11.0, [], 10.0, "result", (p, before) => Differs(p, before, "gameplay")),
         new("menu after the result", 2.5, ["0.10 tap 0.27 0.885   # the result screen's home button"], 2.0, "menu", (p, before) => Differs(p, before, "result")),
         new("quit dialog", 1.5, ["0.10 key Escape", "0.60 key Right"], 1.2, "menu", (p, before) => Darker(p, before)),
