@@ -69,7 +69,11 @@ public sealed class PlayerStateFile
     {
         if (File.Exists(Path))
         {
-            if (TryRead(Path, out var state, out var reason)) return state;
+            if (TryRead(Path, out var state, out var reason))
+            {
+                KeepUnreadableBackupAside();
+                return state;
+            }
             SetAside(Path, reason);
         }
         if (File.Exists(BackupPath))
@@ -106,6 +110,30 @@ public sealed class PlayerStateFile
             _log.Error($"Could not save the player state to {Path}: {LogText.Sentence(e.Message)} The progress stays in memory; the next save writes all of it again.");
             return false;
         }
+    }
+
+    // The next save turns the main file into the backup; a backup that could not serve is moved aside first, so that
+    // it is kept rather than replaced.
+    private void KeepUnreadableBackupAside()
+    {
+        if (!File.Exists(BackupPath)) return;
+        string reason;
+        try
+        {
+            var bytes = ReadAtMost(BackupPath, MaxFileBytes, out reason);
+            if (bytes is not null)
+            {
+                var defaulted = new List<string>();
+                Parse(bytes, defaulted);
+                if (defaulted.Count == 0) return;
+                reason = "unreadable values: " + string.Join("; ", defaulted);
+            }
+        }
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException or InvalidOperationException)
+        {
+            reason = LogText.Clause(ReaderMessage(e));
+        }
+        SetAside(BackupPath, reason);
     }
 
     private bool TryRead(string path, out PlayerState state, out string reason)
