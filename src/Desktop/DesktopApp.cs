@@ -41,6 +41,7 @@ internal static class DesktopApp
             // terminal; they are kept for the log file instead, at debug level.
             MonoGameAudioDevice? audio = null;
             var audioNoise = NativeStderr.Capture(() => audio = MonoGameAudioDevice.TryOpen());
+            var urls = new SystemUrlOpener();
             engine = new Runtime(new EngineOptions
             {
                 DataDirectory = dataDir,
@@ -52,7 +53,11 @@ internal static class DesktopApp
                 NotificationHandOff = DesktopServices.NotificationHandOff,
                 Leaderboards = DesktopServices.Leaderboards,
                 Analytics = DesktopServices.Analytics,
+                UrlOpener = urls,
             });
+            var log = engine.Log;
+            var mainThread = engine.Platform.MainThread;
+            urls.Report = problem => mainThread.Post(() => log.Warning(problem));
             engine.Log.Info($"Bounce Flip {Version} starting (data directory {engine.Platform.DataDirectory}).");
             foreach (var line in audioNoise.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
                 engine.Log.Debug("Sound library: " + line);

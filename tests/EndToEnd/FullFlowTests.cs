@@ -32,6 +32,8 @@ public sealed partial class FullFlowTests : IDisposable
             0.9, "startup", (p, _) => Sky(p, 270, 30) ? null : "no sky behind the logo"),
         new("menu", 2.2, [], 1.7, "menu", (p, before) => Differs(p, before, "start-up")),
         new("gameplay", 3.0, ["0.20 key Enter   # Play has the focus"], 2.0, "gameplay", (p, before) => Differs(p, before, "menu")),
+        new("pause", 1.0, ["0.10 key Escape"], 0.7, "gameplay", (p, before) => Darker(p, before)),
+        new("resume", 3.6, ["0.10 key Escape   # 3-2-1, then play goes on"], -1, "", (_, _) => null),
         new("result", 11.0, [], 10.0, "result", (p, before) => Differs(p, before, "gameplay")),
         new("menu after the result", 2.5, ["0.10 tap 0.27 0.885   # the result screen's home button"], 2.0, "menu", (p, before) => Differs(p, before, "result")),
         new("quit dialog", 1.5, ["0.10 key Escape", "0.60 key Right"], 1.2, "menu", (p, before) => Darker(p, before)),

@@ -79,9 +79,9 @@ public sealed class PlatformServices
     public void OpenUrl(string url)
     {
         _openedUrls.Add(url);
-        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttps && uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != "mailto" && uri.Scheme != "market" && uri.Scheme != "itms-apps"))
+        if (!IsOpenable(url, out var why))
         {
-            _log.Warning($"Not opening '{url}': only web, mail and store addresses are opened.");
+            _log.Warning($"Not opening '{url}': {why}");
             return;
         }
         if (_urlOpener is null)
@@ -97,6 +97,28 @@ public sealed class PlatformServices
         {
             _log.Error($"Opening {url} failed: {e.Message}");
         }
+    }
+
+    /// <summary>Whether <paramref name="url"/> is an address the game opens: an absolute http, https or mailto address; else why not.</summary>
+    public static bool IsOpenable(string? url, out string why)
+    {
+        if (string.IsNullOrWhiteSpace(url))
+        {
+            why = "the address is empty.";
+            return false;
+        }
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri))
+        {
+            why = "it is not an absolute address.";
+            return false;
+        }
+        if (uri.Scheme != Uri.UriSchemeHttps && uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeMailto)
+        {
+            why = $"only web (http, https) and mail (mailto) addresses are opened, not {uri.Scheme}.";
+            return false;
+        }
+        why = "";
+        return true;
     }
 
     /// <summary>$XDG_DATA_HOME/BounceFlip, else ~/.local/share/BounceFlip (on Windows and macOS, the local application data folder).</summary>

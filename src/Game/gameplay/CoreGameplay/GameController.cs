@@ -29,11 +29,23 @@ public sealed class GameController : Behaviour
 
     protected override void OnDestroy() => EventManager.Instance.OnStickmanLanded -= OnStickmanLanded;
 
-    private void OnStickmanLanded(LandingInfo info)
+    private bool _over;
+
+    /// <summary>Whether the game has ended (a failed landing or <see cref="EndGame"/>).</summary>
+    public bool IsOver => _over;
+
+    /// <summary>Ends the game now as a failed landing does (the pause's End game): game over, the result screen a second later.</summary>
+    public void EndGame()
     {
-        if (info.LandingResult != LandingResult.Failed) return;
+        if (_over) return;
+        _over = true;
         EventManager.Instance.RaiseGameOver();
         Tween.DelayedCall(ResultDelay, LoadResult, realTime: true);
+    }
+
+    private void OnStickmanLanded(LandingInfo info)
+    {
+        if (info.LandingResult == LandingResult.Failed) EndGame();
     }
 
     private static void LoadResult() => ScreenFader.LoadSceneWithFade(ResultScene, FadeDuration);

@@ -30,7 +30,7 @@ public static class GameScenes
         scenes.Register(Startup, 0, StartupScene.Build);
         scenes.Register(Menu, 1, MenuScene.Build);
         scenes.Register(Gameplay, GameplayScene.BuildIndex, BuildGameplay);
-        ResultScene.Register(scenes);
+        scenes.Register(Result, ResultScene.BuildIndex, BuildResult);
         ShopScene.Register(scenes);
     }
 
@@ -50,5 +50,13 @@ public static class GameScenes
     {
         GameplayScene.Build(scene);
         new GameObject(nameof(SpinKeys)).AddComponent<SpinKeys>();
+        PauseLayer.Build();
+    }
+
+    // Escape and gamepad B lead back to the menu from the result screen.
+    private static void BuildResult(Scene scene)
+    {
+        ResultScene.Build(scene);
+        new GameObject(nameof(BackKey)).AddComponent<BackKey>();
     }
 }

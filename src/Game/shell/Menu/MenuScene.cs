@@ -21,6 +21,9 @@ public static class MenuScene
     private const float PlayCentre = 1330f;
     private const float TopBarInset = 40f;
     private const float SlotsBottom = 96f;
+    private const float LinksTop = 720f;        // from the top edge, under the Play button
+    private const float LinkGap = 170f;
+    private static readonly Vector2 LinkTextButton = new(330f, 110f);
     private static readonly Vector2 CoinPill = new(400f, 130f);
 
     public static void Build(Scene scene)
@@ -31,6 +34,7 @@ public static class MenuScene
         BuildStage(canvas);
         BuildTitle(canvas);
         BuildTopBar(canvas);
+        BuildLinks(canvas);
 
         var play = UiKit.TextButton("Play", canvas, "IDS_PLAY");
         play.RectTransform.Place(UIAnchor.Bottom, new Vector2(0f, PlayCentre), UiStyle.WideButton, UIAnchor.Center);
@@ -75,6 +79,37 @@ public static class MenuScene
         shadow.RectTransform.Place(UIAnchor.Bottom, new Vector2(8f, TitleCentre - 10f), extent, UIAnchor.Center);
         var title = UiKit.Text("Title", canvas, null, UiStyle.TitleSize, UiStyle.Text, bold: true, text: GameTitle.Text);
         title.RectTransform.Place(UIAnchor.Bottom, new Vector2(0f, TitleCentre), extent, UIAnchor.Center);
+    }
+
+    // Out of the game: the social page (with its reward), sharing and rating down the left, more games and the
+    // privacy policy down the right.
+    private static void BuildLinks(RectTransform canvas)
+    {
+        var like = UiKit.IconButton("Like", canvas, "icon_like", plate: UiStyle.SecondaryButton);
+        like.RectTransform.Place(UIAnchor.TopLeft, new Vector2(TopBarInset, -LinksTop), UiStyle.IconButton);
+        var pill = UiKit.Card("RewardPill", like.Transform, UiStyle.DarkPanelSprite);
+        pill.RaycastTarget = false;
+        pill.PixelsPerUnitMultiplier = 2f;
+        pill.RectTransform.Place(UIAnchor.Right, new Vector2(12f, 0f), new Vector2(170f, 76f), UIAnchor.Left);
+        var badge = UiKit.Text("Reward", pill.Transform, null, UiStyle.CaptionSize, UiStyle.CoinText, bold: true);
+        badge.RectTransform.Stretch();
+        like.GameObject.AddComponent<LikeButton>().amountLabel = badge;
+
+        var share = UiKit.IconButton("Share", canvas, "icon_share", plate: UiStyle.SecondaryButton);
+        share.RectTransform.Place(UIAnchor.TopLeft, new Vector2(TopBarInset, -LinksTop - LinkGap), UiStyle.IconButton);
+        share.GameObject.AddComponent<ShareButton>();
+
+        var rate = UiKit.IconButton("Rate", canvas, "icon_star", plate: UiStyle.SecondaryButton);
+        rate.RectTransform.Place(UIAnchor.TopLeft, new Vector2(TopBarInset, -LinksTop - 2f * LinkGap), UiStyle.IconButton);
+        rate.GameObject.AddComponent<RateButton>();
+
+        var more = UiKit.TextButton("MoreGames", canvas, "IDS_MORE_GAMES", UiStyle.SecondaryButton, UiStyle.CaptionSize);
+        more.RectTransform.Place(UIAnchor.TopRight, new Vector2(-TopBarInset, -LinksTop - 20f), LinkTextButton);
+        more.GameObject.AddComponent<MoreAppsButton>();
+
+        var privacy = UiKit.TextButton("Privacy", canvas, "IDS_PRIVACY_POLICY", UiStyle.SecondaryButton, UiStyle.CaptionSize);
+        privacy.RectTransform.Place(UIAnchor.TopRight, new Vector2(-TopBarInset, -LinksTop - 20f - LinkGap * 0.8f), LinkTextButton);
+        privacy.GameObject.AddComponent<PrivacyButton>();
     }
 
     private static void BuildTopBar(RectTransform canvas)

@@ -34,13 +34,16 @@ public sealed class MenuPanel : Behaviour, IBackHandler
     /// <summary>Raised after the panel starts showing, for owners that refresh their widgets on opening.</summary>
     public event Action? Shown;
 
+    /// <summary>Raised when the panel starts hiding, whatever closed it (its close button, Escape, the owner).</summary>
+    public event Action? Hidden;
+
     /// <summary>
     /// Builds a hidden panel at the scene root. <paramref name="titleKey"/> is a translation key; the card is
     /// <paramref name="size"/> canvas units (default <see cref="UiStyle.PanelSize"/>).
     /// </summary>
-    public static MenuPanel Create(string name, string titleKey, Vector2? size = null)
+    public static MenuPanel Create(string name, string titleKey, Vector2? size = null, int layer = UiStyle.PanelLayer)
     {
-        var root = UIFactory.CreateCanvas(name, UiStyle.PanelLayer);
+        var root = UIFactory.CreateCanvas(name, layer);
         root.Add<CanvasGroup>();
         var view = root.Add<FadeView>();
         view.fadeDuration = UiStyle.PanelFade;
@@ -90,6 +93,7 @@ public sealed class MenuPanel : Behaviour, IBackHandler
         var ui = Runtime.Current.UI;
         ui.Focus(_returnFocus is { IsActiveAndEnabled: true } back ? back : null);
         _returnFocus = null;
+        Hidden?.Invoke();
     }
 
     public void Toggle()

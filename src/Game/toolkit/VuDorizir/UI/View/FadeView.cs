@@ -41,7 +41,8 @@ public sealed class FadeView : View
     {
         // An earlier fade still running would end on top of this one (a late hide would switch a shown view off).
         _fade?.Kill();
-        var tween = Tween.To(() => group.Alpha, a => group.Alpha = a, to, fadeDuration).SetTarget(group).SetLink(this);
+        // Real time: panels fade also while a game is paused.
+        var tween = Tween.To(() => group.Alpha, a => group.Alpha = a, to, fadeDuration).SetUpdate(realTime: true).SetTarget(group).SetLink(this);
         if (completed is not null) tween.OnComplete(completed);
         _fade = tween;
     }

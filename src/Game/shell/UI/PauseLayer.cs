@@ -1,0 +1,43 @@
+using System.Numerics;
+using BounceFlip.Engine.UI;
+using CoreGameplay;
+
+namespace UI;
+
+/// <summary>What the shell lays over a game: the pause panel (Resume, End game, sound), the 3-2-1 count and the back key.</summary>
+public static class PauseLayer
+{
+    private static readonly Vector2 PanelSize = new(820f, 900f);
+    private const float ButtonGap = 200f;
+    private const float CountSize = 240f;
+    private const float CountTop = 420f;
+
+    public static GamePause Build()
+    {
+        var panel = MenuPanel.Create("PausePanel", "IDS_PAUSED", PanelSize, UiStyle.PauseLayer);
+        var content = panel.Content;
+        var resume = UiKit.TextButton("Resume", content, "IDS_RESUME");
+        resume.RectTransform.Place(UIAnchor.Top, new Vector2(0f, -40f), UiStyle.WideButton);
+        var end = UiKit.TextButton("EndGame", content, "IDS_END_GAME", UiStyle.WarningButton);
+        end.RectTransform.Place(UIAnchor.Top, new Vector2(0f, -40f - ButtonGap), UiStyle.WideButton);
+        UiKit.SoundSwitch(content).Place(UIAnchor.Top, new Vector2(0f, -40f - 2f * ButtonGap), UiStyle.IconButton);
+
+        var canvas = UIFactory.CreateCanvas("Countdown", UiStyle.PauseLayer);
+        // In the band above the character, where the landing grade shows.
+        var holder = UIFactory.Create("Countdown", canvas).Place(UIAnchor.Top, new Vector2(0f, -CountTop), new Vector2(600f, CountSize * 1.2f), UIAnchor.Center);
+        var shadow = UiKit.Text("CountShadow", holder, null, CountSize, UiStyle.TextShadow, bold: true);
+        shadow.RectTransform.Stretch(8f, -10f, -8f, 10f);
+        var countdown = UiKit.Text("Count", holder, null, CountSize, UiStyle.Text, bold: true);
+        countdown.RectTransform.Stretch();
+        shadow.GameObject.AddComponent<LabelShadow>().Bind(shadow, countdown);
+
+        var pause = canvas.Add<GamePause>();
+        pause._panel = panel;
+        pause._countdown = countdown;
+        pause._countdownRoot = holder.GameObject;
+        resume.OnClick.AddListener(pause.Resume);
+        end.OnClick.AddListener(pause.EndGame);
+        canvas.Add<BackKey>()._onBack = pause.Pause;
+        return pause;
+    }
+}

@@ -1,0 +1,93 @@
+using BounceFlip.Engine;
+using BounceFlip.Engine.UI;
+using CoreGameplay;
+using Managers;
+using UI;
+using VuDorizir.UI;
+
+namespace BounceFlip.Game.Tests.Shell;
+
+public sealed class PauseTests : IDisposable
+{
+    private readonly ShellHost _shell = new();
+    private int _gameOvers;
+
+    public PauseTests()
+    {
+        _shell.Start();
+        ScreenFader.LoadSceneWithFade(GameScenes.Gameplay, 0.5f);
+        _shell.StepUntilScene(GameScenes.Gameplay);
+        _shell.StepThroughFade();
+        EventManager.Instance.OnGameOver += () => _gameOvers++;
+    }
+
+    public void Dispose() => _shell.Dispose();
+
+    private static GamePause Pause => EngineObject.FindObjectOfType<GamePause>()!;
+
+    private static MenuPanel Panel => Pause._panel!;
+
+    [Fact]
+    public void Escape_stops_time_under_the_panel_and_escape_again_counts_three_seconds_before_play_goes_on()
+    {
+        _shell.PressKey(Key.Escape);
+        var height = Stickman.Instance!.Transform.Position.Y;
+
+        Assert.Equal(0f, Time.TimeScale);
+        Assert.True(Panel.IsShown);
+        Assert.Same(_shell.Find<Button>("Resume"), _shell.Focused);
+        Assert.False(_shell.Host.Engine.Input.SpinKeysEnabled);
+        _shell.Host.StepSeconds(2f);
+        Assert.Equal(height, Stickman.Instance!.Transform.Position.Y, 3);
+
+        _shell.PressKey(Key.Escape);
+        var count = _shell.Find<Label>("Count");
+        Assert.Equal("3", count.Text);
+        _shell.Host.StepSeconds(1f);
+        Assert.Equal("2", count.Text);
+        Assert.Equal(0f, Time.TimeScale);
+        _shell.Host.StepSeconds(2.05f);
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.False(count.GameObject.ActiveInHierarchy);
+        Assert.False(Pause.IsPaused);
+        Assert.True(_shell.Host.Engine.Input.SpinKeysEnabled);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Losing_the_focus_or_minimising_pauses_a_game(bool focusLost)
+    {
+        if (focusLost) _shell.Host.Engine.SetApplicationFocused(false);
+        else _shell.Host.Engine.SetApplicationPaused(true);
+        _shell.Host.Step();
+
+        Assert.True(Panel.IsShown);
+        Assert.Equal(0f, Time.TimeScale);
+    }
+
+    [Fact]
+    public void End_game_ends_it_as_a_failed_landing_does_and_the_result_screen_follows()
+    {
+        _shell.PressKey(Key.Escape);
+        _shell.Tap(_shell.Find<Button>("EndGame"));
+
+        Assert.Equal(1, _gameOvers);
+        Assert.Equal(1f, Time.TimeScale);
+        _shell.StepUntilScene(GameScenes.Result, maxSeconds: 3f);
+        Assert.Equal(1, _gameOvers);
+
+        _shell.StepThroughFade();
+        _shell.PressKey(Key.Escape); // back from the result screen
+        _shell.StepUntilScene(GameScenes.Menu);
+    }
+
+    [Fact]
+    public void A_game_that_is_over_does_not_pause()
+    {
+        EngineObject.FindObjectOfType<GameController>()!.EndGame();
+        _shell.PressKey(Key.Escape);
+        Assert.False(Panel.IsShown);
+        Assert.Equal(1f, Time.TimeScale);
+    }
+}
