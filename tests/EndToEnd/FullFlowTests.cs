@@ -67,6 +67,7 @@ public sealed partial class FullFlowTests : IDisposable
         Assert.True(result.ExitCode == 0, result.ToString());
         var log = _run.ReadLog();
         Assert.Contains("The game asked to quit.", log);
+        Assert.Contains("Window icon: Sprites/UI/logo.png at 256x256.", log); // the game's own, not the framework's
         Assert.DoesNotContain("--quit-after", log);
         Assert.DoesNotMatch(ErrorLine(), log);
 
