@@ -10,12 +10,17 @@ namespace BounceFlip.Desktop;
 /// <summary>
 /// The window: drives the engine's frame from MonoGame's loop (devices are read in Update, the engine's frame runs
 /// once per Draw with the real time since the last one), letterboxes the portrait game area, and turns window events
-/// into the engine's application focus and pause notifications.
+/// into the engine's application focus and pause notifications. It draws at the display's refresh rate (or
+/// --fps N); the game simulates 60 steps a second whatever that rate is and draws the figure between them. A replay
+/// runs frames of exactly one draw period, so its input meets the simulation at the recorded moments.
 /// </summary>
 internal sealed class BounceFlipGame : Game
 {
     private const int DefaultFrameRate = 60;
     private const double StallSeconds = 0.25;
+    private const int RefreshCheckFrames = 120;
+    private const double ReplayEndSeconds = 1.5;
+    private const double ReplayWaitSeconds = 10.0;
 
     private readonly Runtime _engine;
     private readonly CloseRequests _closeRequests;
@@ -25,6 +30,9 @@ internal sealed class BounceFlipGame : Game
     private readonly DesktopInput _input;
     private readonly DebugOverlay _overlay;
     private readonly ScriptPlayer? _script;
+    private readonly bool _replaying;
+    private readonly InputRecorder? _recorder;
+    private readonly ReplayReport? _report;
     private readonly ScreenshotTaker? _screenshots;
     private readonly Action _drawFrame;
     private readonly Stopwatch _clock = new();
@@ -42,9 +50,10 @@ internal sealed class BounceFlipGame : Game
     private readonly bool _windowManager;
     private bool _coveringDisplay;
 
-    public BounceFlipGame(Runtime engine, HostOptions options, string firstScene, CloseRequests closeRequests)
+    public BounceFlipGame(Runtime engine, HostOptions options, string firstScene, CloseRequests closeRequests, ReplayReport? report = null)
     {
         _closeRequests = closeRequests;
+        _report = report;
         _engine = engine;
         _options = options;
         _firstScene = firstScene;
@@ -53,7 +62,8 @@ internal sealed class BounceFlipGame : Game
         {
             PreferredBackBufferWidth = options.WindowWidth,
             PreferredBackBufferHeight = options.WindowHeight,
-            SynchronizeWithVerticalRetrace = true,
+            // --fps sets the pace itself, above or below the display's.
+            SynchronizeWithVerticalRetrace = options.FramesPerSecond is null,
             HardwareModeSwitch = false,
             GraphicsProfile = GraphicsProfile.HiDef,
         };
@@ -62,7 +72,7 @@ internal sealed class BounceFlipGame : Game
         _graphics.IsFullScreen = options.Fullscreen && _windowManager;
         _windowedSize = new Point(options.WindowWidth, options.WindowHeight);
         IsFixedTimeStep = true;
-        SetFrameRate(DefaultFrameRate);
+        SetFrameRate(options.FramesPerSecond ?? DefaultFrameRate);
         IsMouseVisible = true;
         Window.Title = "Bounce Flip";
         Window.AllowUserResizing = true;
@@ -76,6 +86,14 @@ internal sealed class BounceFlipGame : Game
         Exiting += (_, _) => Close(_exitReason ?? "the window was closed");
 
         if (options.Script is { } script) _script = new ScriptPlayer(script, engine.Log);
+        if (options.Replay is { } replay)
+        {
+            _script = new ScriptPlayer(replay, engine.Log);
+            _replaying = true;
+            _input.DevicesEnabled = false;
+        }
+        if (options.RecordPath is { } record)
+            _recorder = InputRecorder.Start(record, engine.Input, engine.Log, string.Create(CultureInfo.InvariantCulture, $"{TimeProvider.System.GetUtcNow():yyyy-MM-dd HH:mm} UTC"));
         if (options.ScreenshotDirectory is { } dir && options.ScreenshotTimes.Count > 0)
             _screenshots = new ScreenshotTaker(dir, options.ScreenshotTimes, engine.Log);
     }
@@ -89,6 +107,7 @@ internal sealed class BounceFlipGame : Game
         if (_options.Fullscreen) SetFullscreen(true);
         _renderer = new SceneRenderer(GraphicsDevice, _engine);
         RefreshArea(force: true);
+        FollowDisplayRate(log: true);
         _engine.Log.Info(string.Create(CultureInfo.InvariantCulture,
             $"Window {_windowWidth}x{_windowHeight}{(IsFullscreen ? FullscreenKind : "")}, game area {_area.Width}x{_area.Height} at ({_area.X},{_area.Y}), {GraphicsAdapter.DefaultAdapter.Description}"));
         _engine.LoadSceneNow(_firstScene);
@@ -104,10 +123,11 @@ internal sealed class BounceFlipGame : Game
         }
         if (_lastFrameTicks < 0) ResetElapsedTime(); // start-up took long: no catch-up updates for it
         if (_framesPresented == 1) ReportStartup();
-        FollowFrameRate();
+        if (_engine.Time.FrameCount % RefreshCheckFrames == 0) FollowDisplayRate(log: false);
         RefreshArea(force: false);
         WatchMinimise();
-        _script?.Play(_input, NextFrameTime(), _engine.Time.FrameCount);
+        if (_replaying) _script!.Play(_input, _engine.Time.UnscaledTimeAsDouble + ReplayFrame, _engine.Time.FrameCount, atOwnTime: true);
+        else _script?.Play(_input, NextFrameTime(), _engine.Time.FrameCount);
         _input.Poll(IsActive, _engine.Time.FrameCount);
         base.Update(gameTime);
     }
@@ -120,6 +140,7 @@ internal sealed class BounceFlipGame : Game
         _lastFrameTicks = now;
         // After a stall MonoGame would run a burst of updates to catch up; one long frame is enough.
         if (delta > StallSeconds) ResetElapsedTime();
+        if (_replaying) delta = ReplayFrame;
 
         _engine.Frame((float)delta, _drawFrame);
         base.Draw(gameTime);
@@ -137,7 +158,25 @@ internal sealed class BounceFlipGame : Game
             _exitReason = string.Create(CultureInfo.InvariantCulture, $"--quit-after, at {time:0.00} s");
             Exit();
         }
+        if (_replaying && _script!.Finished && !_closing) EndReplay();
     }
+
+    // One draw period exactly: a replay's frames do not depend on how the machine keeps up.
+    private double ReplayFrame => 1.0 / _frameRate;
+
+    // The recording has played out: close a moment after its game is over, or, if it never ends, a while later.
+    private void EndReplay()
+    {
+        var now = _engine.Time.UnscaledTimeAsDouble;
+        _replayEndAt ??= now;
+        var over = _report is { GameOvers: > 0 } report && now >= Math.Max(_replayEndAt.Value, report.LastGameOverAt) + ReplayEndSeconds;
+        if (!over && now < _replayEndAt + ReplayWaitSeconds) return;
+        _report?.Finish();
+        _exitReason = "the replay has played out";
+        Exit();
+    }
+
+    private double? _replayEndAt;
 
     private void DrawFrame()
     {
@@ -168,10 +207,21 @@ internal sealed class BounceFlipGame : Game
         return _engine.Time.RealtimeSinceStartupAsDouble + (double)(_clock.ElapsedTicks - _lastFrameTicks) / Stopwatch.Frequency;
     }
 
-    private void FollowFrameRate()
+    // The game's own request for 60 frames a second is the simulation's rate, not the drawing's: draw at the display's.
+    private void FollowDisplayRate(bool log)
     {
-        var wanted = _engine.Platform.TargetFrameRate;
-        SetFrameRate(wanted > 0 ? wanted : DefaultFrameRate);
+        if (_options.FramesPerSecond is { } fps)
+        {
+            if (log) _engine.Log.Info($"Drawing {fps} frames per second (--fps); the game simulates 60 steps a second.");
+            return;
+        }
+        var refresh = SdlWindowState.RefreshRate(Window.Handle);
+        var before = _frameRate;
+        SetFrameRate(refresh ?? DefaultFrameRate);
+        if (log || _frameRate != before)
+            _engine.Log.Info(refresh is null
+                ? $"The display's refresh rate is unknown: drawing {_frameRate} frames per second; the game simulates 60 steps a second."
+                : $"Drawing at the display's {_frameRate} Hz; the game simulates 60 steps a second.");
     }
 
     private void SetFrameRate(int fps)
@@ -220,6 +270,7 @@ internal sealed class BounceFlipGame : Game
     {
         SetFullscreen(!IsFullscreen);
         RefreshArea(force: true);
+        FollowDisplayRate(log: false);
         _engine.Log.Info(string.Create(CultureInfo.InvariantCulture, $"{(IsFullscreen ? "Fullscreen" : "Windowed")}{(_coveringDisplay ? " (covering the display: no window manager)" : "")}: {_windowWidth}x{_windowHeight}, game area {_area.Width}x{_area.Height} (client {Window.ClientBounds})"));
     }
 
@@ -275,7 +326,11 @@ internal sealed class BounceFlipGame : Game
 
     protected override void Dispose(bool disposing)
     {
-        if (disposing) _renderer?.Dispose();
+        if (disposing)
+        {
+            _renderer?.Dispose();
+            _recorder?.Dispose();
+        }
         base.Dispose(disposing);
     }
 }

@@ -25,11 +25,14 @@ internal static class CommandLineInterface
         var shotAt = new Option<string>("--screenshot-at") { Description = "Seconds after the first frame at which to save screenshots, comma-separated.", HelpName = "SECONDS[,SECONDS...]" };
         var quitAfter = new Option<double?>("--quit-after") { Description = "Close the game after this many seconds (as the close button would).", HelpName = "SECONDS" };
         var notify = new Option<string>("--notify") { Description = "Show a notification handed over by the game earlier (the user timer runs this) and exit.", HelpName = "PAYLOAD", Hidden = true };
+        var record = new Option<string>("--record") { Description = "Write what you do to FILE as an input script, each press at the moment it counted from.", HelpName = "FILE" };
+        var replay = new Option<string>("--replay") { Description = "Play back a recording made with --record exactly, at any frame rate, and print the final score.", HelpName = "FILE" };
+        var fps = new Option<int?>("--fps") { Description = "Draw this many frames per second instead of the display's rate (the game always simulates 60 steps a second).", HelpName = "N" };
         var autoplay = new Option<int?>("--autoplay") { Description = "Let the bot play through the game's input; with a number it fails on purpose after that many landings.", HelpName = "LANDINGS", Arity = ArgumentArity.ZeroOrOne };
 
         var root = new RootCommand("Bounce Flip: bounce on the trampoline, hold the left or right half of the screen to flip.")
         {
-            dataDir, language, scene, fullscreen, size, script, shotDir, shotAt, quitAfter, autoplay, notify,
+            dataDir, language, scene, fullscreen, size, script, record, replay, fps, shotDir, shotAt, quitAfter, autoplay, notify,
         };
 
         var parsed = root.Parse(args);
@@ -53,6 +56,7 @@ internal static class CommandLineInterface
         if (parsed.GetValue(notify) is { } payload) return Platform.NotifyCommand.Run(payload, stderr);
 
         var (options, problem) = Build(parsed, dataDir, language, scene, fullscreen, size, script, shotDir, shotAt, quitAfter);
+        if (options is { } built) (options, problem) = Playback(built, parsed, record, replay, fps);
         if (options is not null && parsed.GetResult(autoplay) is not null)
         {
             var landings = parsed.GetValue(autoplay);
@@ -149,6 +153,41 @@ internal static class CommandLineInterface
     }
 
     /// <summary>Two whole numbers written WIDTHxHEIGHT; the range is checked by the caller, which names it.</summary>
+    private static (HostOptions? Options, string Problem) Playback(HostOptions options, ParseResult parsed, Option<string> record,
+        Option<string> replay, Option<int?> fps)
+    {
+        if (parsed.GetValue(record) is { Length: > 0 } recordFile) options = options with { RecordPath = Path.GetFullPath(recordFile) };
+
+        if (parsed.GetValue(replay) is { } replayFile)
+        {
+            if (options.Script is not null) return (null, "--replay and --script both feed the input: give one of them.");
+            if (options.RecordPath == Path.GetFullPath(replayFile)) return (null, "--record would overwrite the recording --replay plays: give another file.");
+            try
+            {
+                options = options with { Replay = InputScript.Load(replayFile) };
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                return (null, $"--replay: cannot read {replayFile}: {e.Message}");
+            }
+            catch (FormatException e)
+            {
+                return (null, $"--replay: {replayFile}: {e.Message}");
+            }
+        }
+
+        if (parsed.GetResult(fps) is not null)
+        {
+            if (parsed.GetValue(fps) is not { } n || n < MinimumFps || n > MaximumFps)
+                return (null, $"--fps: give a number of frames per second from {MinimumFps} to {MaximumFps}.");
+            options = options with { FramesPerSecond = n };
+        }
+        return (options, "");
+    }
+
+    public const int MinimumFps = 10;
+    public const int MaximumFps = 1000;
+
     internal static bool TryParseSize(string text, out int width, out int height)
     {
         width = height = 0;

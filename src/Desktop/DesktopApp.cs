@@ -79,7 +79,8 @@ internal static class DesktopApp
             }
             GameEntry.Prepare(engine, options, first);
 
-            using (var game = new BounceFlipGame(engine, options, first, closeRequests))
+            using var report = options.Replay is null ? null : new ReplayReport(engine);
+            using (var game = new BounceFlipGame(engine, options, first, closeRequests, report))
             {
                 game.Run();
             }

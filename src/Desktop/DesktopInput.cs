@@ -65,13 +65,21 @@ internal sealed class DesktopInput
     public void Poll(bool windowActive, int engineFrame)
     {
         ExpireScriptPulses(engineFrame);
-        PollMouse(windowActive);
-        PollTouch();
-        var pad = GamePad.GetState(0);
+        // A replay reads no device but the script's keys: nothing stray reaches the game it plays back.
+        var devices = DevicesEnabled;
+        if (devices)
+        {
+            PollMouse(windowActive);
+            PollTouch();
+        }
+        var pad = devices ? GamePad.GetState(0) : default;
         ReadPadKeys(pad);
-        PollKeyboard(windowActive);
+        PollKeyboard(windowActive && devices);
         PollGamePad(pad);
     }
+
+    /// <summary>Whether the devices are read; off while a recording plays back, so a stray mouse cannot change the game.</summary>
+    public bool DevicesEnabled { get; set; } = true;
 
     /// <summary>A character from the window's text input (called by the window, before the update).</summary>
     public void OnTextInput(char c, XnaKeys key)
@@ -90,18 +98,19 @@ internal sealed class DesktopInput
         if (!char.IsControl(c)) _input.AddText(c);
     }
 
-    public void Apply(in ScriptEvent e, int engineFrame)
+    /// <param name="at">The moment, on the engine's unscaled clock, the pointer's change counts from in the simulation; by default now.</param>
+    public void Apply(in ScriptEvent e, int engineFrame, double at = double.NegativeInfinity)
     {
         switch (e.Command)
         {
             case ScriptCommand.Press:
-                _pointer.Down(PointerSource.Script, Area.FromNormalised(e.U, e.V));
+                _pointer.Down(PointerSource.Script, Area.FromNormalised(e.U, e.V), at);
                 break;
             case ScriptCommand.Move:
-                _pointer.Move(PointerSource.Script, Area.FromNormalised(e.U, e.V));
+                _pointer.Move(PointerSource.Script, Area.FromNormalised(e.U, e.V), at);
                 break;
             case ScriptCommand.Release:
-                _pointer.Up(PointerSource.Script);
+                _pointer.Up(PointerSource.Script, at);
                 break;
             case ScriptCommand.Tap:
                 _pointer.Down(PointerSource.Script, Area.FromNormalised(e.U, e.V));

@@ -25,6 +25,15 @@ internal sealed record HostOptions
 
     public InputScript? Script { get; init; }
 
+    /// <summary>A recording to play back exactly (by the engine's clock, each press at its own moment); prints the final score.</summary>
+    public InputScript? Replay { get; init; }
+
+    /// <summary>Where to record the input as a script, or null.</summary>
+    public string? RecordPath { get; init; }
+
+    /// <summary>Frames drawn per second; null draws at the display's refresh rate.</summary>
+    public int? FramesPerSecond { get; init; }
+
     public string? ScreenshotDirectory { get; init; }
 
     /// <summary>Seconds of game time (since the first frame) at which to save screenshots, ascending.</summary>

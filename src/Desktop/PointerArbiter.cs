@@ -24,37 +24,38 @@ internal sealed class PointerArbiter
 
     public bool IsHeld(PointerSource source) => _held[(int)source];
 
-    public void Move(PointerSource source, Vector2 position)
+    // Without a moment, a change counts from now; a replay passes the moment each change was recorded at.
+    public void Move(PointerSource source, Vector2 position, double at = double.NegativeInfinity)
     {
         var i = (int)source;
         _position[i] = position;
-        if (_active == i || _heldCount == 0) _input.SetPointer(position);
+        if (_active == i || _heldCount == 0) _input.SetPointer(position, at);
     }
 
-    public void Down(PointerSource source, Vector2 position)
+    public void Down(PointerSource source, Vector2 position, double at = double.NegativeInfinity)
     {
         var i = (int)source;
         _position[i] = position;
         if (_held[i])
         {
-            Move(source, position);
+            Move(source, position, at);
             return;
         }
         _held[i] = true;
         _pressOrder[i] = ++_presses;
         _active = i;
-        _input.SetPointer(position);
-        if (_heldCount++ == 0) _input.Press();
+        _input.SetPointer(position, at);
+        if (_heldCount++ == 0) _input.Press(at);
     }
 
-    public void Up(PointerSource source)
+    public void Up(PointerSource source, double at = double.NegativeInfinity)
     {
         var i = (int)source;
         if (!_held[i]) return;
         _held[i] = false;
         if (--_heldCount == 0)
         {
-            _input.Release();
+            _input.Release(at);
             return;
         }
         if (_active != i) return;
@@ -62,6 +63,6 @@ internal sealed class PointerArbiter
         _active = -1;
         for (var s = 0; s < SourceCount; s++)
             if (_held[s] && (_active < 0 || _pressOrder[s] > _pressOrder[_active])) _active = s;
-        _input.SetPointer(_position[_active]);
+        _input.SetPointer(_position[_active], at);
     }
 }

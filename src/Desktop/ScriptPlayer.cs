@@ -18,14 +18,19 @@ internal sealed class ScriptPlayer
 
     public bool Finished => _next >= _events.Count;
 
-    /// <summary>Applies every event due by <paramref name="time"/> (seconds since the first frame).</summary>
-    public void Play(DesktopInput input, double time, int engineFrame)
+    /// <summary>
+    /// Applies every event due by <paramref name="time"/> (seconds since the first frame). With
+    /// <paramref name="atOwnTime"/> each pointer event counts, in the simulation, from its own moment rather than
+    /// from the frame it is applied in: a recording plays back exactly, at any frame rate.
+    /// </summary>
+    public void Play(DesktopInput input, double time, int engineFrame, bool atOwnTime = false)
     {
         while (_next < _events.Count && _events[_next].Time <= time)
         {
             var e = _events[_next++];
-            _log.Info(string.Create(CultureInfo.InvariantCulture, $"Script line {e.Line} at {e.Time:0.00} s: {Describe(e)}"));
-            input.Apply(e, engineFrame);
+            if (!atOwnTime || e.Command is not (ScriptCommand.Move or ScriptCommand.Press or ScriptCommand.Release))
+                _log.Info(string.Create(CultureInfo.InvariantCulture, $"Script line {e.Line} at {e.Time:0.00} s: {Describe(e)}"));
+            input.Apply(e, engineFrame, atOwnTime ? e.Time : double.NegativeInfinity);
         }
     }
 

@@ -73,6 +73,36 @@ internal static partial class SdlWindowState
         }
     }
 
+    /// <summary>Refresh rate in hertz of the display the window is on; null when SDL does not know it.</summary>
+    public static int? RefreshRate(IntPtr window)
+    {
+        if (_unavailable || window == IntPtr.Zero) return null;
+        try
+        {
+            var display = SDL_GetWindowDisplayIndex(window);
+            if (display < 0 || SDL_GetCurrentDisplayMode(display, out var mode) != 0) return null;
+            return mode.RefreshRate > 0 ? mode.RefreshRate : null;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            _unavailable = true;
+            return null;
+        }
+    }
+
+    [StructLayout(LayoutKind.Sequential)]
+    private struct DisplayMode
+    {
+        public uint Format;
+        public int Width;
+        public int Height;
+        public int RefreshRate;
+        public IntPtr DriverData;
+    }
+
+    [LibraryImport("libSDL2-2.0.so.0")]
+    private static partial int SDL_GetCurrentDisplayMode(int displayIndex, out DisplayMode mode);
+
     [LibraryImport("libSDL2-2.0.so.0")]
     private static partial int SDL_GetWindowDisplayIndex(IntPtr window);
 

@@ -9,7 +9,8 @@ namespace BounceFlip.Engine;
 
 /// <summary>
 /// The runtime: one per process (one per test). Holds every subsystem and runs the frame in a fixed order:
-/// input → Start → physics steps (with trigger callbacks) → Update → routines → tweens and delayed calls →
+/// input → Start → the fixed steps due (FixedUpdate, physics, trigger callbacks), then interpolated bodies posed
+/// between the last two steps → Update → routines → tweens and delayed calls →
 /// LateUpdate → draw → end-of-frame routines → pending scene load → destroyed objects removed.
 /// </summary>
 public sealed class Runtime : IDisposable
@@ -107,6 +108,7 @@ public sealed class Runtime : IDisposable
         Lifecycle.RunStarts();
         Platform.MainThread.Drain();
 
+        Physics.ShowSimulatedPoses();
         while (Time.TryBeginFixedStep(out var stepStart, out var stepEnd))
         {
             Input.Step.Advance(stepStart, stepEnd);
@@ -114,6 +116,7 @@ public sealed class Runtime : IDisposable
             Physics.Step(TimeState.FixedStep);
             Physics.DispatchContacts();
         }
+        Physics.ShowDrawnPoses(Time.FixedAlpha);
 
         Lifecycle.RunUpdate();
         Routines.Tick(RoutinePhase.AfterUpdate);

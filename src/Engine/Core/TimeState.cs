@@ -32,6 +32,9 @@ public sealed class TimeState
     /// <summary>Real time since the engine started, uncapped; advances by the frame times the host reports.</summary>
     public float RealtimeSinceStartup => (float)RealtimeExact;
 
+    /// <summary><see cref="UnscaledTime"/> at full precision: input is stamped on this clock.</summary>
+    public double UnscaledTimeAsDouble => UnscaledTimeExact;
+
     /// <summary><see cref="RealtimeSinceStartup"/> at full precision: hosts pace frames and time screenshots by it.</summary>
     public double RealtimeSinceStartupAsDouble => RealtimeExact;
 

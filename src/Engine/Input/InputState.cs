@@ -34,6 +34,13 @@ public sealed class InputState
     /// <summary>The finger as each fixed step sees it: what happened within the step's span of time.</summary>
     public StepInput Step { get; } = new();
 
+    /// <summary>
+    /// Every change the host makes, as it is made: what, the moment on the unscaled clock it counts from (for the
+    /// simulation too), the pointer in screen pixels, and the key or the typed character. Enough to record a game and
+    /// play it back exactly.
+    /// </summary>
+    public event Action<InputChange, double, Vector2, Key, char>? Changed;
+
     // ---- host side ----
 
     public void SetScreenSize(int width, int height)
@@ -54,6 +61,7 @@ public sealed class InputState
         if (position == _pendingPointer) return;
         _pendingPointer = position;
         Step.Add(StepInput.EntryKind.Move, StampAt(unscaledTime), position);
+        Changed?.Invoke(InputChange.Move, Moment(unscaledTime), position, default, default);
     }
 
     /// <summary>The primary button went down (a press between two frames is never lost, even if released at once).</summary>
@@ -70,6 +78,7 @@ public sealed class InputState
         _pressEvent = true;
         _held = true;
         Step.Add(StepInput.EntryKind.Down, StampAt(unscaledTime), _pendingPointer);
+        Changed?.Invoke(InputChange.Press, Moment(unscaledTime), _pendingPointer, default, default);
     }
 
     public void Release() => Release(double.NegativeInfinity);
@@ -81,14 +90,23 @@ public sealed class InputState
         _releaseEvent = true;
         _held = false;
         Step.Add(StepInput.EntryKind.Up, StampAt(unscaledTime), _pendingPointer);
+        Changed?.Invoke(InputChange.Release, Moment(unscaledTime), _pendingPointer, default, default);
     }
 
     private double StampAt(double unscaledTime) => _time?.ScaledTimeAt(unscaledTime) ?? 0.0;
+
+    // The moment on the unscaled clock an input counts from: a moment already past is now.
+    private double Moment(double unscaledTime)
+    {
+        var now = _time?.UnscaledTimeAsDouble ?? 0.0;
+        return unscaledTime > now ? unscaledTime : now;
+    }
 
     public void SetKey(Key key, bool held)
     {
         var i = (int)key;
         if (held && !_keyHeld[i]) _keyPressedEvent[i] = true;
+        if (held != _keyHeld[i]) Changed?.Invoke(held ? InputChange.KeyDown : InputChange.KeyUp, Moment(double.NegativeInfinity), _pendingPointer, key, default);
         _keyHeld[i] = held;
     }
 
@@ -98,7 +116,9 @@ public sealed class InputState
     /// <summary>Typed text for the focused text box; control characters are dropped here.</summary>
     public void AddText(char c)
     {
-        if (!char.IsControl(c)) _pendingText.Append(c);
+        if (char.IsControl(c)) return;
+        _pendingText.Append(c);
+        Changed?.Invoke(InputChange.Text, Moment(double.NegativeInfinity), _pendingPointer, default, c);
     }
 
     // ---- frame side ----

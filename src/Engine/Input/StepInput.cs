@@ -10,6 +10,10 @@ namespace BounceFlip.Engine;
 /// </summary>
 public sealed class StepInput
 {
+    // An entry this close before a step's end belongs to the next step: a moment stamped on a step boundary lands in
+    // the same step whichever way the frame rate's rounding put it.
+    private const double BoundarySnap = 1e-6;
+
     private readonly List<Entry> _pending = new(16);
     private double _lastStamp;
     private bool _held;
@@ -90,7 +94,7 @@ public sealed class StepInput
         var presses = 0;
         var change = double.NaN;
         var used = 0;
-        for (; used < _pending.Count && _pending[used].Time < end; used++)
+        for (; used < _pending.Count && _pending[used].Time < end - BoundarySnap; used++)
         {
             var e = _pending[used];
             var at = Math.Max(e.Time, start);

@@ -99,6 +99,18 @@ public sealed class PhysicsSystem
 
     internal void DispatchContacts() => _triggers.Dispatch();
 
+    /// <summary>Before the frame's steps: interpolated bodies show their simulated pose again.</summary>
+    internal void ShowSimulatedPoses()
+    {
+        for (var i = 0; i < _bodies.Count; i++) _bodies[i].ShowSimulatedPose();
+    }
+
+    /// <summary>After the frame's steps: interpolated bodies show the pose <paramref name="alpha"/> of the way through the last step.</summary>
+    internal void ShowDrawnPoses(float alpha)
+    {
+        for (var i = 0; i < _bodies.Count; i++) _bodies[i].ShowDrawnPose(alpha);
+    }
+
     internal void Register(Rigidbody2D rb)
     {
         if (rb.InWorld) return;

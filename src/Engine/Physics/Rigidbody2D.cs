@@ -30,6 +30,12 @@ public sealed class Rigidbody2D : Behaviour
     private Vector2 _pendingForce;
     private float _pendingTorque;
     private float? _detachedRotation;
+    private bool _interpolate;
+    private bool _showingDrawn;
+
+    // The body's pose at the start of the last step: with the pose after it, what a drawn frame lies between.
+    private AVector2 _fromPosition;
+    private float _fromAngle;
 
     // Transform pose as last written by physics or read from it, to notice game code moving the object.
     private Vector2 _syncedPosition;
@@ -52,13 +58,29 @@ public sealed class Rigidbody2D : Behaviour
 
     internal bool InWorld { get; private set; }
 
-    /// <summary>World position in units.</summary>
+    /// <summary>
+    /// Draw the body between its last two simulation states: after the frame's steps its transform shows the pose at
+    /// <see cref="TimeState.FixedAlpha"/> of the way from the state before the last step to the state after it, so
+    /// motion is smooth at any draw rate. In FixedUpdate and trigger callbacks the transform shows the simulated pose;
+    /// <see cref="Position"/> and <see cref="Rotation"/> always do. Moving the transform moves the body by as much.
+    /// </summary>
+    public bool Interpolate
+    {
+        get => _interpolate;
+        set => _interpolate = value;
+    }
+
+    /// <summary>World position in units (the simulated one, also while the transform shows a drawn pose).</summary>
     public Vector2 Position
     {
         get => InWorld ? PhysicsUnits.ToWorld(_body.Position) : Transform.Position.ToVector2();
         set
         {
-            if (InWorld) _body.SetTransform(PhysicsUnits.ToPhysics(value), _body.Rotation);
+            if (InWorld)
+            {
+                _body.SetTransform(PhysicsUnits.ToPhysics(value), _body.Rotation);
+                _fromPosition = _body.Position;
+            }
             var t = Transform;
             t.Position = new Vector3(value, t.Position.Z);
             _syncedPosition = t.Position.ToVector2();
@@ -76,8 +98,15 @@ public sealed class Rigidbody2D : Behaviour
         }
         set
         {
-            if (InWorld) _body.SetTransform(_body.Position, value * MathUtil.Deg2Rad);
-            else _detachedRotation = value;
+            if (InWorld)
+            {
+                _body.SetTransform(_body.Position, value * MathUtil.Deg2Rad);
+                _fromAngle = _body.Rotation;
+            }
+            else
+            {
+                _detachedRotation = value;
+            }
             var t = Transform;
             t.Rotation = MathUtil.RotationZ(value);
             _syncedRotation = t.Rotation;
@@ -208,6 +237,9 @@ public sealed class Rigidbody2D : Behaviour
         _syncedPosition = t.Position.ToVector2();
         _syncedRotation = t.Rotation;
         _body.SetTransform(PhysicsUnits.ToPhysics(_syncedPosition), angle);
+        _fromPosition = _body.Position;
+        _fromAngle = _body.Rotation;
+        _showingDrawn = false;
         ApplyMass();
     }
 
@@ -227,6 +259,8 @@ public sealed class Rigidbody2D : Behaviour
             _syncedPosition = position;
             _syncedRotation = rotation;
         }
+        _fromPosition = _body.Position;
+        _fromAngle = _body.Rotation;
         StepSweep.LocalCenter = _body.LocalCenter;
         StepSweep.C0 = _body.WorldCenter;
         StepSweep.A0 = _body.Rotation;
@@ -289,6 +323,54 @@ public sealed class Rigidbody2D : Behaviour
         StepSweep.GetTransform(out var xf, RewindTo);
         var angle = StepSweep.A0 + RewindTo * (StepSweep.A - StepSweep.A0);
         _body.SetTransform(ref xf.p, angle);
+    }
+
+    /// <summary>
+    /// Before the frame's steps: a transform showing a drawn pose goes back to the simulated one, and whatever game
+    /// code moved it by since it was drawn moves the body too.
+    /// </summary>
+    internal void ShowSimulatedPose()
+    {
+        if (!_showingDrawn) return;
+        _showingDrawn = false;
+        var t = Transform;
+        var moved = t.Position.ToVector2() - _syncedPosition;
+        var turn = TurnSinceSync();
+        if (moved != Vector2.Zero || turn != 0f)
+        {
+            var shift = PhysicsUnits.ToPhysics(moved);
+            _body.SetTransform(_body.Position + shift, _body.Rotation + turn);
+            _fromPosition += shift;
+            _fromAngle += turn;
+        }
+        WritePose(_body.Position, _body.Rotation);
+    }
+
+    /// <summary>After the frame's steps: show the pose <paramref name="alpha"/> of the way through the last step.</summary>
+    internal void ShowDrawnPose(float alpha)
+    {
+        if (!_interpolate) return;
+        var t = Transform;
+        if (t.Position.ToVector2() != _syncedPosition || t.Rotation != _syncedRotation)
+        {
+            // Moved by game code since the last step (a trigger callback): it goes there at once, no sweep.
+            _body.SetTransform(PhysicsUnits.ToPhysics(t.Position.ToVector2()), _body.Rotation + TurnSinceSync());
+            _fromPosition = _body.Position;
+            _fromAngle = _body.Rotation;
+        }
+        var position = _fromPosition + (_body.Position - _fromPosition) * alpha;
+        var angle = _fromAngle + (_body.Rotation - _fromAngle) * alpha;
+        WritePose(position, angle);
+        _showingDrawn = true;
+    }
+
+    private void WritePose(AVector2 position, float angle)
+    {
+        var t = Transform;
+        t.Position = new Vector3(PhysicsUnits.ToWorld(position), t.Position.Z);
+        t.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, angle);
+        _syncedPosition = t.Position.ToVector2();
+        _syncedRotation = t.Rotation;
     }
 
     /// <summary>After the step: write the body's pose to the transform.</summary>

@@ -105,7 +105,7 @@ public sealed class HudTests : IDisposable
         Assert.Equal(TranslationManager.GetTranslation("IDS_RESULT_PERFECT"), Label("LandingResult/Grade").Text);
         Assert.NotEqual("IDS_RESULT_PERFECT", Label("LandingResult/Grade").Text);
         Assert.Equal("+ 400", Label("LandingResult/Points").Text);
-        Assert.Equal(LandingResultIndicator.SplashParticles, Find("LandingResult/Splash").GetComponent<ParticleEmitter>()!.AliveCount);
+        Assert.Equal(LandingResultIndicator.SplashParticles, Find("Splash").GetComponent<ParticleEmitter>()!.AliveCount);
         Assert.Equal(1f, Group("LandingResult").Alpha);
         _game.Host.StepSeconds(1.45f);
         Assert.Equal(1f, Group("LandingResult").Alpha);
@@ -139,6 +139,26 @@ public sealed class HudTests : IDisposable
         _game.Host.StepSeconds(3f);
 
         Assert.DoesNotContain(_game.Host.Log, l => l.Level == LogLevel.Error);
+    }
+
+    [Fact]
+    public void Off_the_bottom_of_the_view_the_trampoline_is_marked_with_its_distance_in_metres()
+    {
+        var marker = Find("TrampolineMarker").GetComponent<CanvasGroup>()!;
+        _game.Host.StepSeconds(0.5f);
+        Assert.Equal(0f, marker.Alpha);
+
+        HoldCharacterAt(300f);
+        _game.Host.StepSeconds(0.5f);
+        Assert.True(TrampolineMarker.IsBelowView(Camera.Main!));
+        Assert.Equal(1f, marker.Alpha);
+        var metres = (int)((300f - _game.Stickman.ContactHeight) * ScoreManager.HeightMultiplier);
+        Assert.Equal($"{metres} m", Label("TrampolineMarker/Distance").Text);
+
+        HoldCharacterAt(5f);
+        _game.Host.StepSeconds(0.5f);
+        Assert.False(TrampolineMarker.IsBelowView(Camera.Main!));
+        Assert.Equal(0f, marker.Alpha);
     }
 
     private void HoldCharacterAt(float y)

@@ -42,6 +42,8 @@ public sealed class StickmanTests : IDisposable
         Assert.Equal(LandingResult.Failed, _game.Landings[1].LandingResult);
         var body = _game.Stickman.Body!;
         Assert.True(body.IsKinematic);
+        // Drawn a step behind the simulation, the figure reaches where the body stopped one frame later.
+        _game.Host.Step();
         var stoppedAt = _game.Stickman.Transform.Position;
         _game.Host.Step(30);
         Assert.Equal(stoppedAt, _game.Stickman.Transform.Position);
@@ -132,7 +134,7 @@ public sealed class StickmanTests : IDisposable
         body.Velocity = new System.Numerics.Vector2(0f, -20000f);
 
         Assert.True(_game.StepUntilLanding(10f), $"still falling at {_game.Stickman.Transform.Position.Y}, {body.Velocity.Y}/s");
-        Assert.InRange(_game.Stickman.Transform.Position.Y, -1f, 1f);
+        Assert.InRange(body.Position.Y, -1f, 1f);
     }
 
     [Fact]

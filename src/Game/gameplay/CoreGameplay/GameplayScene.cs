@@ -88,6 +88,8 @@ public static class GameplayScene
         var body = go.AddComponent<Rigidbody2D>();
         body.Mass = GameplayWorld.CharacterMass;
         body.Inertia = GameplayWorld.CharacterInertia;
+        // Drawn between simulation steps, so the figure (and the camera on it) move smoothly on any display.
+        body.Interpolate = true;
         var trigger = go.AddComponent<CircleCollider2D>();
         trigger.IsTrigger = true;
         trigger.Radius = GameplayWorld.ReferenceSoles;

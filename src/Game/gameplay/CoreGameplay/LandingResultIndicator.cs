@@ -8,12 +8,17 @@ using Managers;
 
 namespace CoreGameplay;
 
-/// <summary>Shows each landing's grade and points for a moment, with a splash of particles for a perfect one.</summary>
+/// <summary>
+/// Shows each landing's grade and points for a moment, with a splash of particles for a perfect one; under the
+/// final "Game over", why the landing failed.
+/// </summary>
 public sealed class LandingResultIndicator : Behaviour
 {
     public const float ShowSeconds = 1.5f;
     public const int SplashParticles = 20;
     public const string GameOverKey = "IDS_GAME_OVER";
+    public const string StillHoldingKey = "IDS_FAIL_STILL_HOLDING";
+    public const string TooTiltedKey = "IDS_FAIL_TOO_TILTED";
 
     private static readonly string[] ResultKeys = BuildKeys();
 
@@ -58,11 +63,21 @@ public sealed class LandingResultIndicator : Behaviour
     private void OnStickmanLanded(LandingInfo info)
     {
         if (_resultLabel is not null) _resultLabel.Text = TranslationManager.GetTranslation(KeyFor(info.LandingResult));
+        // A failed landing scores nothing: its points line says why it failed.
+        if (info.LandingResult == LandingResult.Failed && _pointsLabel is not null && ReasonKey() is { } reason)
+            _pointsLabel.Text = TranslationManager.GetTranslation(reason);
         if (info.LandingResult == LandingResult.Perfect) _splashGraphic?.GetComponent<ParticleEmitter>()?.Emit(SplashParticles);
         if (_canvasGroup is null) return;
         _canvasGroup.Alpha = 1f;
         Tween.DelayedCall(ShowSeconds, _hide!).SetTarget(this);
     }
+
+    private static string? ReasonKey() => Stickman.Instance?.LastFailReason switch
+    {
+        FailReason.StillHolding => StillHoldingKey,
+        FailReason.TooTilted => TooTiltedKey,
+        _ => null,
+    };
 
     private void Hide()
     {

@@ -54,6 +54,9 @@ public sealed class Stickman : SingleBehaviour<Stickman>
     /// <summary>Whether the player is holding the screen and spinning the character.</summary>
     public bool IsRotating => _isRotating;
 
+    /// <summary>Why the last landing failed; <see cref="FailReason.None"/> while none has.</summary>
+    public FailReason LastFailReason { get; private set; }
+
     /// <summary>Spinning is allowed: the character has touched the trampoline at least once.</summary>
     public bool CanRotate => _canRotate;
 
@@ -161,6 +164,7 @@ public sealed class Stickman : SingleBehaviour<Stickman>
         var front = CoreGameplayUtilities.GetFrontflipsNumber(_totalJumpRotation);
         var back = CoreGameplayUtilities.GetBackflipsNumber(_totalJumpRotation);
         var result = _isRotating ? LandingResult.Failed : CoreGameplayUtilities.GetLandingResult(tilt, front + back);
+        LastFailReason = result != LandingResult.Failed ? FailReason.None : _isRotating ? FailReason.StillHolding : FailReason.TooTilted;
 
         EventManager.Instance.RaiseStickmanLanded(new LandingInfo
         {
@@ -185,9 +189,13 @@ public sealed class Stickman : SingleBehaviour<Stickman>
     private void ApplyDoubleTapForcePenalty()
         => _currentBounceForce *= 1f - GlobalConfig.Instance.CoreGameplayConfig.DoubleTapPercentagePenalty / 100f;
 
-    /// <summary>This step's presses, and its spin for as much of the step as the finger was down.</summary>
+    /// <summary>
+    /// This step's presses, and its spin for as much of the step as the finger was down. Once the game is over the
+    /// figure lies where it fell: input changes nothing more.
+    /// </summary>
     private void HandleInput(StepInput step)
     {
+        if (LastFailReason != FailReason.None) return;
         for (var i = 0; i < step.Presses; i++)
         {
             _touchesInJump++;
