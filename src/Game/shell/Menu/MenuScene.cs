@@ -49,6 +49,7 @@ public static class MenuScene
         ThemeBrowserView.Build(themes.Content);
         WheelPanelContent.AddToMenu(slots);
         QuestPanelContent.AddToMenu(slots);
+        slots.AddButton("Leaderboards", "button_leaderboards", "IDS_LEADERBOARDS").GameObject.AddComponent<LeaderboardsButton>();
     }
 
     private static void BuildStage(RectTransform canvas)
