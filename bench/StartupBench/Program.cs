@@ -7,9 +7,11 @@ using BounceFlip.StartupBench;
 // against a bare MonoGame window that draws one sprite and one line of text, started alternately, each at least 7
 // times: process start to first presented frame, and peak resident memory, with the ratios.
 // dotnet run -c Release --project bench/StartupBench [-- --runs N] [--game EXE] [--bare EXE] [--label TEXT]
+// (--against-game EXE instead of --bare: two builds of the game against each other, to measure one change.)
 CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
 var runs = 7;
 var label = "";
+var againstGame = false; // --against-game EXE: an A/B run of two builds of the game (the second takes the bare's place)
 var metadata = typeof(Launch).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>().ToDictionary(a => a.Key, a => a.Value!);
 var game = Path.Combine(metadata["GameOutput"], "BounceFlip");
 var bare = Path.Combine(metadata["BareOutput"], "BareWindow");
@@ -21,6 +23,7 @@ for (var i = 0; i + 1 < args.Length; i += 2)
         case "--game": game = Path.GetFullPath(args[i + 1]); break;
         case "--bare": bare = Path.GetFullPath(args[i + 1]); break;
         case "--label": label = args[i + 1]; break;
+        case "--against-game": bare = Path.GetFullPath(args[i + 1]); againstGame = true; break;
         default:
             Console.Error.WriteLine($"unknown option {args[i]}");
             return 2;
@@ -42,7 +45,7 @@ foreach (var exe in new[] { game, bare })
 // preferences the timed ones load. It also brings both programs' files into the disk cache.
 var dataDirectory = Path.Combine(Path.GetTempPath(), "bounceflip-startbench-" + Environment.ProcessId);
 string[] gameArgs = ["--data-dir", dataDirectory, "--quit-after", "1"];
-string[] bareArgs = ["--quit-after", "1"];
+string[] bareArgs = againstGame ? ["--data-dir", dataDirectory + "-b", "--quit-after", "1"] : ["--quit-after", "1"];
 var timeout = TimeSpan.FromSeconds(60);
 try
 {
@@ -91,11 +94,14 @@ try
 }
 finally
 {
-    try
+    foreach (var folder in new[] { dataDirectory, dataDirectory + "-b" })
     {
-        Directory.Delete(dataDirectory, recursive: true);
-    }
-    catch (IOException)
-    {
+        try
+        {
+            if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
     }
 }

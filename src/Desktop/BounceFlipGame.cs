@@ -26,6 +26,7 @@ internal sealed class BounceFlipGame : Game
     private readonly CloseRequests _closeRequests;
     private readonly HostOptions _options;
     private readonly string _firstScene;
+    private readonly Task? _preparation;
     private readonly GraphicsDeviceManager _graphics;
     private readonly DesktopInput _input;
     private readonly DebugOverlay _overlay;
@@ -50,10 +51,12 @@ internal sealed class BounceFlipGame : Game
     private readonly bool _windowManager;
     private bool _coveringDisplay;
 
-    public BounceFlipGame(Runtime engine, HostOptions options, string firstScene, CloseRequests closeRequests, ReplayReport? report = null)
+    /// <param name="preparation">Work on the engine that runs while the window opens; joined before the engine is first used here.</param>
+    public BounceFlipGame(Runtime engine, HostOptions options, string firstScene, CloseRequests closeRequests, ReplayReport? report = null, Task? preparation = null)
     {
         _closeRequests = closeRequests;
         _report = report;
+        _preparation = preparation;
         _engine = engine;
         _options = options;
         _firstScene = firstScene;
@@ -101,6 +104,8 @@ internal sealed class BounceFlipGame : Game
     protected override void Initialize()
     {
         base.Initialize();
+        // Rethrows what the preparation threw, as if it had run here.
+        _preparation?.GetAwaiter().GetResult();
         var (minWidth, minHeight) = WindowLimits.Minimum;
         SdlWindowState.SetMinimumSize(Window.Handle, minWidth, minHeight);
         if (_options.Fullscreen) SetFullscreen(true);

@@ -33,6 +33,7 @@ internal static class DesktopApp
             return AlreadyRunning;
         }
         Runtime? engine = null;
+        Task? preparation = null;
         UnhandledExceptionEventHandler onCrash = (_, e) => CrashReport.Write(engine, dataDir, e.ExceptionObject as Exception, stderr);
         AppDomain.CurrentDomain.UnhandledException += onCrash;
         try
@@ -77,10 +78,13 @@ internal static class DesktopApp
                 }
                 first = scene;
             }
-            GameEntry.Prepare(engine, options, first);
-
+            // Made before the worker starts: it hooks the game's events, which the worker's preparation must find made.
             using var report = options.Replay is null ? null : new ReplayReport(engine);
-            using (var game = new BounceFlipGame(engine, options, first, closeRequests, report))
+            // Opening the window and its GL context is a good part of start-up. Meanwhile a worker prepares the game;
+            // the engine is the worker's alone until the window joins it, before its first use of the engine.
+            var firstScene = first;
+            preparation = Task.Run(() => GameEntry.Prepare(engine, options, firstScene));
+            using (var game = new BounceFlipGame(engine, options, first, closeRequests, report, preparation))
             {
                 game.Run();
             }
@@ -102,6 +106,15 @@ internal static class DesktopApp
         }
         finally
         {
+            // A window that failed to open must not pull the engine from under a worker still preparing it.
+            try
+            {
+                preparation?.Wait();
+            }
+            catch (AggregateException)
+            {
+                // Reported where the window joined it, or the window never got that far.
+            }
             AppDomain.CurrentDomain.UnhandledException -= onCrash;
             engine?.Dispose();
         }

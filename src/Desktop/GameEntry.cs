@@ -1,6 +1,9 @@
 using BounceFlip.Engine;
 using CoreGameplay;
+using DataHolders;
 using Managers;
+using Menu;
+using Models;
 
 namespace BounceFlip.Desktop;
 
@@ -15,12 +18,19 @@ internal static class GameEntry
     }
 
     /// <summary>
-    /// Before the first scene. A start straight in another game scene (--scene) goes through the same initialisation
-    /// as the start-up scene first; --autoplay adds the bot.
+    /// Before the first scene, while the window opens (on a worker: see <see cref="DesktopApp"/>): the game's
+    /// once-per-process initialisation (configuration, saved game, translations, sounds, quests), which the start-up
+    /// scene's initializer then finds done, and the pictures of the first screens decoded. --autoplay adds the bot.
     /// </summary>
     public static void Prepare(Runtime engine, HostOptions options, string firstScene)
     {
-        if (firstScene != GameScenes.Startup && firstScene != EngineDemoScene.Name) AppInitializer.EnsureInitialized();
+        if (firstScene != EngineDemoScene.Name)
+        {
+            AppInitializer.EnsureInitialized();
+            // The start-up screen takes its sky from the selected theme's picture; the menu shows the picture whole.
+            engine.Sprites.Get(GameTitle.LogoSprite)?.Texture.EnsureDecoded();
+            TexturesRepository.Instance.GetThemeSprite(PlayerState.Instance.SelectedTheme.Value)?.Texture.EnsureDecoded();
+        }
         if (options.Autoplay)
         {
             AutoPlayer.Create(seed: 1, options.AutoplayFailAfter).LogActions = true;

@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using BounceFlip.Engine.Audio;
 using Microsoft.Xna.Framework.Audio;
 
@@ -89,9 +88,16 @@ internal sealed class MonoGameAudioDevice : IAudioDevice
         if (_effects.TryGetValue(clip, out var effect)) return effect;
         effect = clip.FrameCount == 0
             ? null
-            : new SoundEffect(MemoryMarshal.AsBytes(clip.Samples).ToArray(), clip.SampleRate, clip.Channels == 2 ? AudioChannels.Stereo : AudioChannels.Mono) { Name = clip.Name };
+            : NewEffect(clip);
         _effects[clip] = effect;
         return effect;
+    }
+
+    // The sound output copies the bytes into its own buffer: hand it the clip's bytes as they are.
+    private static SoundEffect NewEffect(AudioClip clip)
+    {
+        var pcm = clip.Pcm16Bytes;
+        return new SoundEffect(pcm.Array!, pcm.Offset, pcm.Count, clip.SampleRate, clip.Channels == 2 ? AudioChannels.Stereo : AudioChannels.Mono, 0, 0) { Name = clip.Name };
     }
 
     private void ReleaseEnded()

@@ -10,7 +10,7 @@ public static class NotificationPayload
 {
     public static string Encode(string title, string message)
     {
-        var json = JsonSerializer.SerializeToUtf8Bytes(new Dictionary<string, string> { ["title"] = title, ["message"] = message });
+        var json = JsonSerializer.SerializeToUtf8Bytes(new Dictionary<string, string> { ["title"] = title, ["message"] = message }, DesktopJsonContext.Default.DictionaryStringString);
         return Convert.ToBase64String(json).TrimEnd('=').Replace('+', '-').Replace('/', '_');
     }
 
@@ -21,7 +21,7 @@ public static class NotificationPayload
         {
             var base64 = argument.Replace('-', '+').Replace('_', '/');
             base64 += new string('=', (4 - base64.Length % 4) % 4);
-            var map = JsonSerializer.Deserialize<Dictionary<string, string>>(Convert.FromBase64String(base64));
+            var map = JsonSerializer.Deserialize(Convert.FromBase64String(base64), DesktopJsonContext.Default.DictionaryStringString);
             if (map is null || !map.TryGetValue("title", out var title) || !map.TryGetValue("message", out var message)) return null;
             return (title ?? "", message ?? "");
         }

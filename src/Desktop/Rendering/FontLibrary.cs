@@ -106,7 +106,7 @@ internal sealed class FontLibrary : IDisposable
     private static FontSystem? Create(byte[]? bytes, Logger log, string what)
     {
         if (bytes is null) return null;
-        var fonts = new FontSystem(new FontSystemSettings { TextureWidth = 1024, TextureHeight = 1024, PremultiplyAlpha = true });
+        var fonts = new FontSystem(new FontSystemSettings { TextureWidth = 512, TextureHeight = 512, PremultiplyAlpha = true });
         try
         {
             fonts.AddFont(bytes);

@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace BounceFlip.Engine.Audio;
 
 /// <summary>
@@ -6,7 +8,8 @@ namespace BounceFlip.Engine.Audio;
 /// </summary>
 public sealed class AudioClip
 {
-    private readonly short[] _samples;
+    private readonly short[]? _samples;
+    private ArraySegment<byte> _bytes;
 
     /// <param name="samples">Interleaved samples (left, right, left, … for stereo); kept, not copied.</param>
     public AudioClip(string name, short[] samples, int channels, int sampleRate)
@@ -22,10 +25,41 @@ public sealed class AudioClip
         SampleRate = sampleRate;
     }
 
+    /// <summary>
+    /// A clip over little-endian 16-bit samples that already sit in a byte array (a WAV file's data chunk), kept, not
+    /// copied: a long clip (the music) then lives in memory once.
+    /// </summary>
+    public AudioClip(string name, ArraySegment<byte> pcm16, int channels, int sampleRate)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        ArgumentNullException.ThrowIfNull(pcm16.Array);
+        if (!BitConverter.IsLittleEndian) throw new PlatformNotSupportedException("Byte-backed clips need a little-endian machine.");
+        if (channels is not (1 or 2)) throw new ArgumentOutOfRangeException(nameof(channels), channels, "Only mono and stereo clips are supported.");
+        if (sampleRate <= 0) throw new ArgumentOutOfRangeException(nameof(sampleRate), sampleRate, "The sample rate must be positive.");
+        if (pcm16.Count % (2 * channels) != 0) throw new ArgumentException("The bytes must hold whole sample frames.", nameof(pcm16));
+        Name = name;
+        _bytes = pcm16;
+        Channels = channels;
+        SampleRate = sampleRate;
+    }
+
     public string Name { get; }
 
     /// <summary>Interleaved signed 16-bit samples.</summary>
-    public ReadOnlySpan<short> Samples => _samples;
+    public ReadOnlySpan<short> Samples => _samples ?? MemoryMarshal.Cast<byte, short>(_bytes.AsSpan());
+
+    /// <summary>
+    /// The samples as little-endian 16-bit bytes, for a sound output that takes bytes: no copy for a clip made over
+    /// bytes; made once and kept for a clip made over samples.
+    /// </summary>
+    public ArraySegment<byte> Pcm16Bytes
+    {
+        get
+        {
+            if (_bytes.Array is null) _bytes = MemoryMarshal.AsBytes(_samples.AsSpan()).ToArray();
+            return _bytes;
+        }
+    }
 
     /// <summary>1 (mono) or 2 (stereo).</summary>
     public int Channels { get; }
@@ -34,13 +68,16 @@ public sealed class AudioClip
     public int SampleRate { get; }
 
     /// <summary>Number of sample frames (one sample per channel each).</summary>
-    public int FrameCount => _samples.Length / Channels;
+    public int FrameCount => Samples.Length / Channels;
 
     /// <summary>Duration in seconds.</summary>
     public float Length => (float)FrameCount / SampleRate;
 
     /// <summary>Decodes a RIFF/WAVE file of 8- or 16-bit PCM; throws <see cref="InvalidDataException"/> saying what is wrong.</summary>
     public static AudioClip FromWav(string name, ReadOnlySpan<byte> file) => WavDecoder.Decode(name, file);
+
+    /// <summary>As <see cref="FromWav(string, ReadOnlySpan{byte})"/>; a 16-bit file's samples stay in <paramref name="file"/>, which the clip keeps.</summary>
+    public static AudioClip FromWav(string name, byte[] file) => WavDecoder.Decode(name, file);
 
     public override string ToString() => $"{Name} ({Channels} ch, {SampleRate} Hz, {Length:0.###} s)";
 }

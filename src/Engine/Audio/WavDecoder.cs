@@ -8,7 +8,12 @@ internal static class WavDecoder
     private const ushort FormatPcm = 1;
     private const ushort FormatExtensible = 0xFFFE;
 
-    public static AudioClip Decode(string name, ReadOnlySpan<byte> file)
+    public static AudioClip Decode(string name, ReadOnlySpan<byte> file) => Decode(name, file, null);
+
+    /// <summary>As above; 16-bit samples are not copied out of <paramref name="array"/> but kept in it.</summary>
+    public static AudioClip Decode(string name, byte[] array) => Decode(name, array, array);
+
+    private static AudioClip Decode(string name, ReadOnlySpan<byte> file, byte[]? array)
     {
         if (file.Length < 12 || !file[..4].SequenceEqual("RIFF"u8) || !file.Slice(8, 4).SequenceEqual("WAVE"u8))
             throw new InvalidDataException("not a RIFF/WAVE file (the header does not start with RIFF…WAVE)");
@@ -34,6 +39,11 @@ internal static class WavDecoder
             else if (id.SequenceEqual("data"u8))
             {
                 if (!haveFormat) throw new InvalidDataException("the data chunk comes before the fmt chunk");
+                if (array is not null && format.Bits == 16 && BitConverter.IsLittleEndian)
+                {
+                    var frameBytes = 2 * format.Channels;
+                    return new AudioClip(name, new ArraySegment<byte>(array, bodyStart, bodyLength / frameBytes * frameBytes), format.Channels, format.SampleRate);
+                }
                 return new AudioClip(name, ToSamples(body, format), format.Channels, format.SampleRate);
             }
 

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace BounceFlip.Engine;
@@ -32,6 +33,10 @@ internal static class BehaviourHookCache
         return hooks;
     }
 
+    // The trimmer keeps every override of a virtual method it keeps, and the frame calls these five, so the lookup
+    // finds in a trimmed build exactly what it finds in a full one.
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = "Overrides of Behaviour's called virtual methods are kept.")]
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "Overrides of Behaviour's called virtual methods are kept.")]
     private static bool Overrides(Type type, string name)
     {
         for (var t = type; t is not null && t != typeof(Behaviour); t = t.BaseType)

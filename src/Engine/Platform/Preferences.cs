@@ -55,7 +55,7 @@ public sealed class Preferences
             ReadOnlySpan<byte> bytes = ReadAtMost(FilePath, MaxFileBytes);
             // A text editor may have added a byte-order mark.
             if (bytes.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF])) bytes = bytes[3..];
-            var doc = JsonSerializer.Deserialize<Dictionary<string, int>>(bytes)
+            var doc = JsonSerializer.Deserialize(bytes, EngineJsonContext.Default.DictionaryStringInt32)
                 ?? throw new JsonException("the document is null");
             foreach (var (k, v) in doc) _values[k] = v;
         }
@@ -82,7 +82,7 @@ public sealed class Preferences
     {
         try
         {
-            AtomicFile.Write(FilePath, JsonSerializer.SerializeToUtf8Bytes(_values));
+            AtomicFile.Write(FilePath, JsonSerializer.SerializeToUtf8Bytes(_values, EngineJsonContext.Default.SortedDictionaryStringInt32));
             _unsaved = false;
             return true;
         }

@@ -48,6 +48,9 @@ public sealed class Texture
 
     private byte[] Data => _pixels ??= DecodeDeferred();
 
+    /// <summary>Decodes the pixels now if they are not in memory yet (to do it ahead of the frame that draws them).</summary>
+    public void EnsureDecoded() => _ = Data;
+
     /// <summary>
     /// A texture whose size is read from the file's header now and whose pixels are decoded on first use, so loading a
     /// long sprite list costs nothing until something is drawn or read.

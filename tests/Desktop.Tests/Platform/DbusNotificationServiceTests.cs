@@ -46,7 +46,7 @@ public sealed class DbusNotificationServiceTests : IDisposable
 
         service.Show("A", "B", answers.Add);
         Assert.Null(await service.ShowAsync("A", "B"));
-        Assert.True(_host.StepUntil(() => answers.Count == 1, 5f));
+        Assert.True(await StepUntilAsync(() => answers.Count == 1, TimeSpan.FromSeconds(20)));
 
         Assert.Equal([false], answers);
         Assert.Single(_host.Log, l => l.Message.Contains("session bus could not be reached", StringComparison.Ordinal));
@@ -57,6 +57,19 @@ public sealed class DbusNotificationServiceTests : IDisposable
     [InlineData("plain", "plain")]
     public void Message_text_is_escaped_for_servers_that_read_markup(string text, string sent)
         => Assert.Equal(sent, DbusNotificationService.EscapeMarkup(text));
+
+    // The answer comes from work off the main thread: wait on the wall clock, stepping frames to take it in.
+    private async Task<bool> StepUntilAsync(Func<bool> condition, TimeSpan limit)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (clock.Elapsed < limit)
+        {
+            _host.Step();
+            if (condition()) return true;
+            await Task.Delay(10);
+        }
+        return false;
+    }
 
     private static List<Dictionary<string, string>> History(PrivateSessionBus bus)
     {

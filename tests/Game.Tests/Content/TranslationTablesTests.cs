@@ -12,7 +12,8 @@ public class TranslationTablesTests
         "IDS_FRONTFLIPS", "IDS_BACKFLIPS", "IDS_LONGEST_COMBO", "IDS_MAX_HEIGHT", "IDS_BONUS_1", "IDS_BONUS_2",
         "IDS_REVIEW_OFFER", "IDS_YES", "IDS_NO", "IDS_ALLOW_NOTIFICATIONS", "IDS_SPIN_NOTIF_TITLE", "IDS_SPIN_NOTIF_MSG",
         "IDS_FREE_SPIN_TIMER", "IDS_SPIN_SPIN_REWARD", "IDS_COINS_SPIN_REWARD", "IDS_DOUBLE_COINS_SPIN_REWARD",
-        "IDS_QUEST_TIMER",
+        "IDS_QUEST_TIMER", "IDS_PROMOTION_CONSENT", "IDS_PROMOTION_IN_SHOP", "IDS_PROMOTION_WATCH", "IDS_PROMOTION_REWARD_EARNED",
+        "IDS_LEADERBOARD_NO_SCORE", "IDS_LEADERBOARD_UNAVAILABLE", "IDS_LEADERBOARD_YOUR_NAME",
     ];
 
     // Keys whose text is filled with arguments, and how many.
@@ -23,6 +24,7 @@ public class TranslationTablesTests
         ["IDS_QUEST_TIMER"] = 1,
         ["IDS_COINS_SPIN_REWARD"] = 1,
         ["IDS_DOUBLE_COINS_SPIN_REWARD"] = 1,
+        ["IDS_LEADERBOARD_NO_SCORE"] = 1,
     };
 
     public static TheoryData<string> Languages => new(ShippedContent.Languages);

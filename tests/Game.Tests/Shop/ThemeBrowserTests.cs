@@ -206,18 +206,21 @@ public sealed class ThemeBrowserTests : IDisposable
         Assert.Equal(ShopScene.Name, SceneManager.GetActiveScene().Name);
     }
 
-    [Fact]
-    public void Left_and_Right_page_as_the_arrows_do()
+    [Theory]
+    [InlineData(Key.Left, Key.Right)]
+    [InlineData(Key.LeftShoulder, Key.RightShoulder)]
+    public void Left_and_Right_or_the_shoulders_page_as_the_arrows_do_and_focus_the_arrow_that_way(Key previous, Key next)
     {
         Open(Theme.Classic, Theme.Moonlight);
-        _shop.Host.Engine.Input.SetKey(Key.Right, true);
+        _shop.Host.Engine.Input.SetKey(next, true);
         _shop.Host.Step();
-        _shop.Host.Engine.Input.SetKey(Key.Right, false);
+        _shop.Host.Engine.Input.SetKey(next, false);
         _shop.Host.StepSeconds(0.8f);
         Assert.Equal(Theme.Moonlight, _switcher.CurrentTheme);
-        _shop.Host.Engine.Input.SetKey(Key.Left, true);
+        Assert.Same(Arrow(1).GetComponent<Button>(), _shop.Host.Engine.UI.Focused);
+        _shop.Host.Engine.Input.SetKey(previous, true);
         _shop.Host.Step();
-        _shop.Host.Engine.Input.SetKey(Key.Left, false);
+        _shop.Host.Engine.Input.SetKey(previous, false);
         _shop.Host.StepSeconds(0.8f);
         Assert.Equal(Theme.Classic, _switcher.CurrentTheme);
     }

@@ -33,7 +33,7 @@ public sealed class PlayerStateFile
     public string BackupPath { get; }
 
     /// <summary>The compact UTF-8 document (no byte-order mark), keys in field order.</summary>
-    public static byte[] Serialize(PlayerState state) => JsonSerializer.SerializeToUtf8Bytes(state, ModelJson.Options);
+    public static byte[] Serialize(PlayerState state) => JsonSerializer.SerializeToUtf8Bytes(state, ModelJson.TypeInfo<PlayerState>());
 
     /// <summary>Reads a document into a constructor-default state; throws <see cref="JsonException"/> when it is not one.</summary>
     public static PlayerState Parse(ReadOnlySpan<byte> utf8) => Parse(utf8, null);

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Runtime.CompilerServices;
 using System.Text.Json;
 using System.Text.Json.Serialization;
@@ -10,6 +11,10 @@ public sealed class EnumNumberOrNameConverterFactory : JsonConverterFactory
     public override bool CanConvert(Type typeToConvert)
         => typeToConvert.IsEnum && Enum.GetUnderlyingType(typeToConvert) == typeof(int);
 
+    // An enumeration is a value type, so the generic converter needs no code made at run time; the dependency keeps
+    // its constructor in a trimmed build.
+    [DynamicDependency(DynamicallyAccessedMemberTypes.PublicConstructors, typeof(Converter<>))]
+    [UnconditionalSuppressMessage("Trimming", "IL2071", Justification = "Converter<T>'s constructor is kept by the dependency above.")]
     public override JsonConverter CreateConverter(Type typeToConvert, JsonSerializerOptions options)
         => (JsonConverter)Activator.CreateInstance(typeof(Converter<>).MakeGenericType(typeToConvert))!;
 

@@ -67,7 +67,7 @@ public static class GlobalConfigLoader
     {
         try
         {
-            JsonSerializer.Deserialize<GlobalConfig>(json, ModelJson.Options);
+            JsonSerializer.Deserialize(json, ModelJson.TypeInfo<GlobalConfig>());
         }
         catch (JsonException plain) when (plain.Path == e.Path)
         {

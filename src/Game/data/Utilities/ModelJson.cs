@@ -45,13 +45,16 @@ public static class ModelJson
     {
         try
         {
-            return document.Deserialize<T>(Options);
+            return document.Deserialize(TypeInfo<T>());
         }
         catch (JsonException e) when (e.LineNumber is not null)
         {
             throw new JsonException(WithoutPosition(e.Message), e.Path, null, null, e);
         }
     }
+
+    /// <summary>The build-time description of <typeparamref name="T"/> under <see cref="Options"/> (trim-safe calls take it).</summary>
+    public static JsonTypeInfo<T> TypeInfo<T>() => (JsonTypeInfo<T>)Options.GetTypeInfo(typeof(T));
 
     /// <summary>The serializer's message without the path and position it appends.</summary>
     public static string WithoutPosition(string message)
@@ -146,10 +149,11 @@ public static class ModelJson
             // Keeps '+' of time offsets and other plain characters as they are.
             Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
             WriteIndented = false,
+            TypeInfoResolver = ModelJsonContext.Default,
         };
         options.Converters.Add(new EnumNumberOrNameConverterFactory());
         options.Converters.Add(new LocalDateTimeConverter());
-        options.MakeReadOnly(populateMissingResolver: true);
+        options.MakeReadOnly();
         return options;
     }
 }

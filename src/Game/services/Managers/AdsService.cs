@@ -1,4 +1,6 @@
+using System.Collections;
 using BounceFlip.Engine;
+using BounceFlip.Engine.Routines;
 using Enums;
 using Promotions;
 using VuDorizir.DesignPatterns.Singleton;
@@ -26,6 +28,25 @@ public sealed class AdsService : Behaviour, ISecondaryInitializationListener, IS
     public string myInterId = "Interstitial_Desktop";
     public string InterstitialAdID = "house-interstitial";
     public string rewarded_Ad_ID = "house-rewarded";
+
+    public string bannerAdId1 = "house-banner-bottom-left";
+    public string bannerAdId2 = "house-banner-bottom-right";
+    public string bannerAdId3 = "house-banner-top-left";
+    public string bannerAdId4 = "house-banner-top-right";
+    public string bannerAdId5 = "house-banner-box";
+    public string mySurfacingIdbanner = "Banner_Desktop";
+
+    /// <summary>The one keyword corner banner requests carry.</summary>
+    public string BannerKeyword = PromotionChooser.CharactersKeyword;
+
+    /// <summary>Where the next box banner goes.</summary>
+    public BannerBoxPos boxbannerpos = BannerBoxPos.Bottom;
+
+    public PromotionBannerView? bannerAdBottomLeft;
+    public PromotionBannerView? bannerAdBottomRight;
+    public PromotionBannerView? bannerAdTopLeft;
+    public PromotionBannerView? bannerAdTopRight;
+    public PromotionBannerView? BannerAdBox;
 
     public InterstitialPromotion? interstitial;
     public RewardedPromotion? rewardedAd;
@@ -59,13 +80,16 @@ public sealed class AdsService : Behaviour, ISecondaryInitializationListener, IS
         Transform.SetParent(null);
         DontDestroyOnLoad(GameObject);
         UpdateUserConsent();
+        PromotionPreferences.BannersChanged += OnBannersChanged;
         Secondary.Initialize(SecondaryAdId, testMode: false, this);
         initialized = true;
     }
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(instance, this)) instance = null;
+        if (!ReferenceEquals(instance, this)) return;
+        instance = null;
+        PromotionPreferences.BannersChanged -= OnBannersChanged;
     }
 
     // Primary network: the full-screen card.
@@ -222,6 +246,120 @@ public sealed class AdsService : Behaviour, ISecondaryInitializationListener, IS
         Log.Error($"Secondary promotion network could not show {placementId}: {message}");
         if (placementId == mySurfacingId) secondaryRewarded = false;
         ReloadPlacement(placementId);
+    }
+
+    // Banners of the primary network.
+
+    public void reqBannerAdBottomLeft() => RequestCorner(ref bannerAdBottomLeft, bannerAdId1, PromotionPosition.BottomLeft, ListenToAdEvents, announce: false);
+
+    public void reqBannerAdBottomRight() => RequestCorner(ref bannerAdBottomRight, bannerAdId2, PromotionPosition.BottomRight, ListenToAdEvents2, announce: true);
+
+    public void reqBannerAdTopLeft() => RequestCorner(ref bannerAdTopLeft, bannerAdId3, PromotionPosition.TopLeft, ListenToAdEvents3, announce: true);
+
+    public void reqBannerAdTopRight() => RequestCorner(ref bannerAdTopRight, bannerAdId4, PromotionPosition.TopRight, ListenToAdEvents4, announce: true);
+
+    public void reqBannerAdBox()
+    {
+        if (!BannersAllowed()) return;
+        hidereqBannerAdBox();
+        BannerAdBox = Primary.CreateBanner(bannerAdId5, PromotionBannerSize.MediumRectangle, PositionOf(boxbannerpos));
+        ListenToAdEvents5();
+        BannerAdBox.LoadAd(new PromotionRequest());
+    }
+
+    public void hideBannerBottomLeft() => HideCorner(ref bannerAdBottomLeft);
+
+    public void hideBannerBottomRight() => HideCorner(ref bannerAdBottomRight);
+
+    public void hideBannerTopLeft() => HideCorner(ref bannerAdTopLeft);
+
+    public void hideBannerTopRight() => HideCorner(ref bannerAdTopRight);
+
+    public void hidereqBannerAdBox()
+    {
+        if (BannerAdBox is null) return;
+        BannerAdBox.Hide();
+        BannerAdBox.Destroy();
+        BannerAdBox = null;
+    }
+
+    public void ListenToAdEvents() => ListenToBannerEvents(bannerAdBottomLeft);
+
+    public void ListenToAdEvents2() => ListenToBannerEvents(bannerAdBottomRight);
+
+    public void ListenToAdEvents3() => ListenToBannerEvents(bannerAdTopLeft);
+
+    public void ListenToAdEvents4() => ListenToBannerEvents(bannerAdTopRight);
+
+    public void ListenToAdEvents5() => ListenToBannerEvents(BannerAdBox);
+
+    /// <summary>Waits for the secondary network, then shows its banner in the centre of the screen.</summary>
+    public IEnumerator ShowBannerWhenInitialized()
+    {
+        while (!Secondary.IsInitialized) yield return new WaitForSecondsRealtime(0.5f);
+        if (!BannersAllowed()) yield break;
+        Secondary.Banner.SetPosition(PromotionPosition.Center);
+        Secondary.Banner.Show(mySurfacingIdbanner);
+    }
+
+    /// <summary>The screen position a box position code stands for (the two "centre" codes sit in the bottom corners).</summary>
+    public static PromotionPosition PositionOf(BannerBoxPos position) => position switch
+    {
+        BannerBoxPos.bottomleft or BannerBoxPos.CenterLeft => PromotionPosition.BottomLeft,
+        BannerBoxPos.bottomRight or BannerBoxPos.CenterRight => PromotionPosition.BottomRight,
+        BannerBoxPos.TopLeft => PromotionPosition.TopLeft,
+        BannerBoxPos.TopRight => PromotionPosition.TopRight,
+        BannerBoxPos.Top => PromotionPosition.Top,
+        BannerBoxPos.Bottom => PromotionPosition.Bottom,
+        _ => PromotionPosition.Center,
+    };
+
+    private void RequestCorner(ref PromotionBannerView? view, string unitId, PromotionPosition position, Action listen, bool announce)
+    {
+        if (view is not null || !BannersAllowed()) return;
+        if (announce) Log.Info("Creating banner view");
+        view = Primary.CreateBanner(unitId, PromotionBannerSize.Banner, position);
+        listen();
+        Log.Info("Loading banner ad.");
+        view.LoadAd(new PromotionRequest(BannerKeyword));
+    }
+
+    private static void HideCorner(ref PromotionBannerView? view)
+    {
+        if (view is null) return;
+        view.Destroy();
+        view = null;
+    }
+
+    private static void ListenToBannerEvents(PromotionBannerView? view)
+    {
+        if (view is null) return;
+        view.OnBannerAdLoaded += () => Log.Info("Banner view loaded an ad with response : " + view.GetResponseInfo());
+        view.OnBannerAdLoadFailed += error => Log.Error("Banner view failed to load an ad with error : " + error);
+        view.OnAdPaid += (micros, currency) => Log.Info($"Banner view paid {micros} {currency}.");
+        view.OnAdImpressionRecorded += () => Log.Info("Banner view recorded an impression.");
+        view.OnAdClicked += () => Log.Info("Banner view was clicked.");
+        view.OnAdFullScreenContentOpened += () => Log.Info("Banner view full screen content opened.");
+        view.OnAdFullScreenContentClosed += () => Log.Info("Banner view full screen content closed.");
+    }
+
+    private static bool BannersAllowed()
+    {
+        if (PromotionPreferences.BannersEnabled) return true;
+        Log.Info("Banner not shown: promotion banners are switched off in the settings.");
+        return false;
+    }
+
+    /// <summary>The player switched banners off: the ones on the screen go at once.</summary>
+    private void OnBannersChanged(bool enabled)
+    {
+        if (enabled) return;
+        hideBannerBottomLeft();
+        hideBannerBottomRight();
+        hideBannerTopLeft();
+        hideBannerTopRight();
+        hidereqBannerAdBox();
+        Secondary.Banner.Hide();
     }
 
     // Consent.

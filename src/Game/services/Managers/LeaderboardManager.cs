@@ -1,4 +1,5 @@
 using BounceFlip.Engine;
+using UI;
 using VuDorizir.DesignPatterns.Singleton;
 
 namespace Managers;
@@ -33,10 +34,10 @@ public sealed class LeaderboardManager : PersistentSingletonBehaviour<Leaderboar
     {
         if (!Service.IsAuthenticated)
         {
-            LogIn(() => ShowRequested?.Invoke());
+            LogIn(Show);
             return;
         }
-        ShowRequested?.Invoke();
+        Show();
     }
 
     /// <summary>Reports a finished game's score as a 64-bit value; dropped while signed out.</summary>
@@ -44,6 +45,12 @@ public sealed class LeaderboardManager : PersistentSingletonBehaviour<Leaderboar
     {
         if (!Service.IsAuthenticated) return;
         Service.ReportScore(score, leaderboard, ok => Log.Info(ok ? "Update Score Success" : "Update Score Fail"));
+    }
+
+    private static void Show()
+    {
+        LeaderboardView.Open();
+        ShowRequested?.Invoke();
     }
 
     private static void LogIn(Action? onSuccess)

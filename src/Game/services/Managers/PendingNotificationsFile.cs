@@ -12,8 +12,6 @@ public sealed class PendingNotificationsFile
 {
     public const string FileName = "notifications.json";
 
-    private static readonly JsonSerializerOptions Options = new() { IncludeFields = true };
-
     public PendingNotificationsFile(string dataDirectory) => Path = System.IO.Path.Combine(dataDirectory, FileName);
 
     public string Path { get; }
@@ -23,7 +21,7 @@ public sealed class PendingNotificationsFile
         if (!File.Exists(Path)) return new();
         try
         {
-            var list = JsonSerializer.Deserialize<List<PendingNotification>>(File.ReadAllBytes(Path), Options) ?? throw new JsonException("the document is null");
+            var list = JsonSerializer.Deserialize(File.ReadAllBytes(Path), PendingNotificationsJsonContext.Default.ListPendingNotification) ?? throw new JsonException("the document is null");
             list.RemoveAll(n => n is null || string.IsNullOrEmpty(n.Key));
             return list;
         }
@@ -40,7 +38,7 @@ public sealed class PendingNotificationsFile
     {
         try
         {
-            AtomicFile.Write(Path, JsonSerializer.SerializeToUtf8Bytes(pending, Options));
+            AtomicFile.Write(Path, JsonSerializer.SerializeToUtf8Bytes(pending, PendingNotificationsJsonContext.Default.ListPendingNotification));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

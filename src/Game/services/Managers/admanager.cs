@@ -1,5 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 using BounceFlip.Engine;
+using Enums;
 using Promotions;
 using VuDorizir.DesignPatterns.Singleton;
 
@@ -88,6 +89,52 @@ public sealed class admanager : Behaviour
             else service.ShowSecondaryRewardedVideo();
         }
     }
+
+    public void showbannerbottomLeft() => AdsService.instance?.reqBannerAdBottomLeft();
+
+    public void showbannerbottomRight() => AdsService.instance?.reqBannerAdBottomRight();
+
+    public void showbannerTopLeft() => AdsService.instance?.reqBannerAdTopLeft();
+
+    public void showbannerTopRight() => AdsService.instance?.reqBannerAdTopRight();
+
+    public void hideBottomLeftBanner() => AdsService.instance?.hideBannerBottomLeft();
+
+    public void hideBottomRightBanner() => AdsService.instance?.hideBannerBottomRight();
+
+    public void hideTopLeftBanner() => AdsService.instance?.hideBannerTopLeft();
+
+    public void hideTopRightBanner() => AdsService.instance?.hideBannerTopRight();
+
+    /// <summary>Puts the box banner at the position code <paramref name="i"/> (an unknown code keeps the last one) and shows it.</summary>
+    public void showBoxBanner(int i)
+    {
+        var service = AdsService.instance;
+        if (!SceneLiveness.IsLive(service)) return;
+        if (BoxPositionOf(i) is { } position) service.boxbannerpos = position;
+        service.reqBannerAdBox();
+    }
+
+    public void hideBoxBanner() => AdsService.instance?.hidereqBannerAdBox();
+
+    public void ShowSecondaryBannerAd()
+    {
+        if (SceneLiveness.IsLive(AdsService.instance)) StartCoroutine(AdsService.instance.ShowBannerWhenInitialized());
+    }
+
+    /// <summary>The box position a dispatcher code asks for, or null for a code it does not know.</summary>
+    public static BannerBoxPos? BoxPositionOf(int i) => i switch
+    {
+        0 => BannerBoxPos.CenterLeft,
+        1 => BannerBoxPos.CenterRight,
+        2 => BannerBoxPos.Top,
+        3 => BannerBoxPos.Bottom,
+        4 => BannerBoxPos.bottomleft,
+        5 => BannerBoxPos.bottomRight,
+        6 => BannerBoxPos.TopLeft,
+        7 => BannerBoxPos.TopRight,
+        _ => null,
+    };
 
     public void showVideoAd() => AdsService.instance?.ShowPrimaryInterstitialAd();
 

@@ -31,6 +31,9 @@ public sealed class PrimaryPromotionNetwork
     public void LoadRewarded(string unitId, PromotionRequest request, Action<RewardedPromotion?, string?> done)
         => AfterLoad(error => done(error is null ? new RewardedPromotion(this, unitId, Chooser.Choose()) : null, error));
 
+    /// <summary>A banner view for a unit id, size and position; nothing shows until it is loaded.</summary>
+    public PromotionBannerView CreateBanner(string unitId, PromotionBannerSize size, PromotionPosition position) => new(this, unitId, size, position);
+
     /// <summary>The error a load made now would end with, or null when it would fill.</summary>
     public string? LoadOutcome() => Settings.LoadError ?? (Settings.Fills ? null : PromotionNetworkSettings.NoFillError);
 

@@ -4,6 +4,7 @@ using BounceFlip.Engine.Rendering;
 using BounceFlip.Engine.UI;
 using DataHolders;
 using Managers;
+using Models;
 
 namespace Promotions;
 
@@ -24,6 +25,10 @@ public sealed class PromotionScreen : Behaviour
     /// <summary>Above the dialogs: a promotion opened from a dialog covers it.</summary>
     public const int SortingOrder = 1100;
 
+    private const float JumpsPerSecond = 0.8f;
+    private const float JumpHeight = 260f;
+    private const float FigureRest = -110f;
+
     private static PromotionScreen? _open;
 
     static PromotionScreen() => ProcessState.Register(() => _open = null);
@@ -36,6 +41,11 @@ public sealed class PromotionScreen : Behaviour
     private Button? _close;
     private Image? _progress;
     private RectTransform? _figure;
+    private Label? _caption;
+
+    public const string InShopKey = "IDS_PROMOTION_IN_SHOP";
+    public const string WatchKey = "IDS_PROMOTION_WATCH";
+    public const string EarnedKey = "IDS_PROMOTION_REWARD_EARNED";
 
     /// <summary>Closed(true) after a card, or after a clip watched to its end; Interrupted when the screen went away unclosed.</summary>
     public readonly record struct Callbacks(Action? Opened, Action? Clicked, Action? Finished, Action<bool>? Closed, Action? Interrupted = null);
@@ -52,6 +62,9 @@ public sealed class PromotionScreen : Behaviour
     public float Elapsed => _elapsed;
 
     public bool CanClose => _close is not null && _close.GameObject.ActiveSelf;
+
+    /// <summary>The line under the picture: where to find the promoted item, or how the clip is going.</summary>
+    public string Caption => _caption?.Text ?? "";
 
     /// <summary>Fraction of the clip watched (1 for a card).</summary>
     public float Progress => _kind == PromotionKind.Rewarded ? Math.Clamp(_elapsed / RewardedClipSeconds, 0f, 1f) : 1f;
@@ -84,7 +97,13 @@ public sealed class PromotionScreen : Behaviour
     {
         if (_closed) return;
         _elapsed += Time.UnscaledDeltaTime;
-        if (_figure is not null) _figure.LocalEulerAngles = new Vector3(0f, 0f, -_elapsed * 360f * 0.8f);
+        if (_figure is not null)
+        {
+            // A bounce on an unseen trampoline with a flip in every jump.
+            var jump = _elapsed * JumpsPerSecond;
+            _figure.LocalEulerAngles = new Vector3(0f, 0f, -jump * 360f);
+            _figure.AnchoredPosition = new Vector2(0f, FigureRest + MathF.Abs(MathF.Sin(jump * MathF.PI)) * JumpHeight);
+        }
         if (_kind == PromotionKind.Interstitial)
         {
             if (_elapsed >= InterstitialCloseDelay && _close is not null && !_close.GameObject.ActiveSelf)
@@ -99,6 +118,7 @@ public sealed class PromotionScreen : Behaviour
             if (!_finished && _elapsed >= RewardedClipSeconds)
             {
                 _finished = true;
+                if (_caption is not null) _caption.Text = TranslationManager.GetTranslation(EarnedKey);
                 _callbacks.Finished?.Invoke();
             }
             if (_finished && _elapsed >= RewardedClipSeconds + RewardedEndHold)
@@ -151,20 +171,28 @@ public sealed class PromotionScreen : Behaviour
         var title = UIFactory.CreateLabel("Title", card.RectTransform, TitleOf(content), 72f);
         title.Bold = true;
         title.Color = new Color(0.12f, 0.16f, 0.28f);
-        title.RectTransform.Place(UIAnchor.Bottom, new Vector2(0f, 300f), new Vector2(760f, 110f));
+        title.RectTransform.Place(UIAnchor.Bottom, new Vector2(0f, 270f), new Vector2(760f, 110f));
 
         if (content.Price > 0)
         {
             var price = UIFactory.CreateLabel("Price", card.RectTransform, $"{content.Price} {TranslationManager.GetTranslation("IDS_COINS")}", 56f);
             price.Color = new Color(0.85f, 0.55f, 0.05f);
-            price.RectTransform.Place(UIAnchor.Bottom, new Vector2(0f, 200f), new Vector2(760f, 90f));
+            price.RectTransform.Place(UIAnchor.Bottom, new Vector2(0f, 185f), new Vector2(760f, 80f));
         }
+
+        _caption = UIFactory.CreateLabel("Caption", card.RectTransform, TranslationManager.GetTranslation(_kind == PromotionKind.Rewarded ? WatchKey : InShopKey), 44f);
+        _caption.Color = new Color(0.3f, 0.34f, 0.48f);
+        _caption.BestFit = true;
+        _caption.MaxFontSize = 44f;
+        _caption.MinFontSize = 28f;
+        _caption.WordWrap = false;
+        _caption.RectTransform.Place(UIAnchor.Bottom, new Vector2(0f, 120f), new Vector2(760f, 60f));
 
         if (_kind == PromotionKind.Rewarded)
         {
             var bar = UIFactory.CreateImage("ProgressBackground", card.RectTransform, sprites.Get("progress_bg"));
             bar.Type = ImageType.Sliced;
-            bar.RectTransform.Place(UIAnchor.Bottom, new Vector2(0f, 90f), new Vector2(720f, 64f));
+            bar.RectTransform.Place(UIAnchor.Bottom, new Vector2(0f, 50f), new Vector2(720f, 56f));
             _progress = UIFactory.CreateImage("ProgressFill", bar.RectTransform, sprites.Get("progress_fill"));
             _progress.Type = ImageType.Filled;
             _progress.FillMethod = FillMethod.Horizontal;
@@ -194,14 +222,15 @@ public sealed class PromotionScreen : Behaviour
     private static Sprite? ThemeSprite(PromotionContent content)
     {
         var repository = EngineObject.FindObjectOfType<TexturesRepository>();
-        var theme = content.Theme ?? Enums.Theme.Classic;
+        var theme = content.Theme ?? (PlayerState.HasInstance() ? PlayerState.Instance.SelectedTheme.Value : Enums.Theme.Classic);
         return repository?.GetThemeSprite(theme) ?? Runtime.Current.Sprites.Get(theme.ToString().ToLowerInvariant());
     }
 
     private static Sprite? CharacterSprite(PromotionContent content, PromotionKind kind)
     {
-        if (content.Character is not { } c && content.Theme is not null) return null;
-        var character = content.Character ?? Enums.StickType.Regular;
+        // A theme's card shows the place alone; its clip has the player's own character flipping there.
+        if (content.Character is null && content.Theme is not null && kind == PromotionKind.Interstitial) return null;
+        var character = content.Character ?? (PlayerState.HasInstance() ? PlayerState.Instance.SelectedStick.Value : Enums.StickType.Regular);
         var repository = EngineObject.FindObjectOfType<TexturesRepository>();
         var name = character.ToString().ToLowerInvariant() + (kind == PromotionKind.Rewarded ? "_flip" : "_normal");
         return (kind == PromotionKind.Rewarded ? repository?.GetStickmanFlippedSprite(character) : repository?.GetStickmanNormalSprite(character))

@@ -13,6 +13,7 @@ public sealed class SecondaryPromotionNetwork
     private readonly Dictionary<string, PromotionKind> _placements = new(StringComparer.Ordinal);
     private readonly Dictionary<string, PromotionContent> _loaded = new(StringComparer.Ordinal);
     private bool _initialising;
+    private SecondaryPromotionBanner? _banner;
 
     public SecondaryPromotionNetwork(PromotionNetworkSettings settings, PromotionChooser chooser, EngineObject owner)
     {
@@ -22,6 +23,9 @@ public sealed class SecondaryPromotionNetwork
     }
 
     public PromotionNetworkSettings Settings { get; }
+
+    /// <summary>The network's one banner (drawn like the primary network's strips, with this network's settings).</summary>
+    public SecondaryPromotionBanner Banner => _banner ??= new SecondaryPromotionBanner(this, new PrimaryPromotionNetwork(Settings, Chooser, _owner));
 
     public PromotionChooser Chooser { get; }
 

@@ -62,7 +62,10 @@ public static class ThemeBrowserView
         next.GetComponent<Button>()!.OnClick.AddListener(() => switcher.ScrollTheme(1));
 
         BuildPanels(container, switcher, (ArrowHeight + Gap) * 2f + PictureHeight + Gap);
-        container.GameObject.AddComponent<ThemeBrowserKeys>()._themesSwitcher = switcher;
+        var keys = container.GameObject.AddComponent<ThemeBrowserKeys>();
+        keys._themesSwitcher = switcher;
+        keys._previousArrow = previous.GetComponent<Button>();
+        keys._nextArrow = next.GetComponent<Button>();
         return switcher;
     }
 
