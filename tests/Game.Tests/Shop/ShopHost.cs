@@ -12,13 +12,12 @@ namespace BounceFlip.Game.Tests.Shop;
 /// <summary>
 /// The real "shop" scene on a headless engine with the game's services made as a development run makes them
 /// (shipped configuration, a fresh player state that owns the default character and theme). Tests tune the
-/// configuration and the state before <see cref="Open"/>. Process-wide state is fresh per host.
+/// configuration and the state before <see cref="Open"/>. Process-wide state is fresh per host (every engine clears it when it starts and ends).
 /// </summary>
 public sealed class ShopHost : IDisposable
 {
     public ShopHost(int coins = 0)
     {
-        ResetStatics();
         Host = new TestHost();
         GameScenes.Register(Host.Engine);
         GameplayServices.EnsureCreated(SystemLanguage.English);
@@ -71,16 +70,5 @@ public sealed class ShopHost : IDisposable
         Host.Step();
     }
 
-    public static void ResetStatics()
-    {
-        PlayerState.Instance = null;
-        GlobalConfig.Instance = null;
-        TranslationManager.TranslationsDictionary.Clear();
-    }
-
-    public void Dispose()
-    {
-        Host.Dispose();
-        ResetStatics();
-    }
+    public void Dispose() => Host.Dispose();
 }
