@@ -6,6 +6,7 @@ using Enums;
 // Default: the steady-frame measurement and 100 whole bot games.
 // "balance [games] [landings] [timing-ms]": the per-character table (the bot's timing error, one standard deviation, default 25 ms).
 // "shop": only the shop's scrolling and the theme browser's sliding.
+// "rewards": only the result screen's coin blast and the prize wheel's spin.
 CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
 if (args.Length > 0 && args[0] == "balance")
 {
@@ -17,10 +18,13 @@ if (args.Length > 0 && args[0] == "balance")
 }
 
 if (args.Length > 0 && args[0] == "shop") return ShopMeasure.Run(Console.Out) ? 0 : 1;
+if (args.Length > 0 && args[0] == "rewards") return RewardsMeasure.Run(Console.Out) ? 0 : 1;
 
 var steady = FrameMeasure.Run(Console.Out);
 Console.WriteLine();
 var shop = ShopMeasure.Run(Console.Out);
+Console.WriteLine();
+var rewards = RewardsMeasure.Run(Console.Out);
 Console.WriteLine();
 
 const int gameCount = 100;
@@ -39,4 +43,4 @@ using (var bot = new BotGames())
     }
     Console.WriteLine($"{gameCount} whole bot games (every character in turn, failing after {failAfter} landings): {clock.Elapsed.TotalSeconds:0.0} s for {simulated:0} s of play ({simulated / clock.Elapsed.TotalSeconds:0}× real time); {ended} ended with the result screen requested.");
 }
-return steady && shop ? 0 : 1;
+return steady && shop && rewards ? 0 : 1;

@@ -48,8 +48,14 @@ public sealed partial class FullFlowTests : IDisposable
                 ?? (CountNear(p, 0, 330, 540, 600, StickgirlDress) > 80 ? null : "the game is not played with the bought character")),
         new("pause", 1.0, ["0.10 key Escape"], 0.7, "gameplay", (p, before) => Darker(p, before)),
         new("resume", 3.6, ["0.10 key Escape   # 3-2-1, then play goes on"], -1, "", (_, _) => null),
-        new("result", 11.0, [], 10.0, "result", (p, before) => Differs(p, before, "gameplay")),
+        new("result", 11.0, [], 10.0, "result", (p, before) => ResultCard(p) ?? Differs(p, before, "gameplay")),
         new("menu after the result", 2.5, ["0.10 tap 0.27 0.885   # the result screen's home button"], 2.0, "menu", (p, before) => Differs(p, before, "result")),
+        new("quest panel", 2.0, ["0.10 tap " + Slot(3) + "   # the menu's Quests button"], 1.2, "menu", (p, before) => QuestRows(p) ?? Differs(p, before, "menu")),
+        new("wheel mid-turn", 2.5, ["0.10 key Escape", "0.70 tap " + Slot(2) + "   # the menu's Lucky wheel button", "1.40 key Enter   # Spin! has the focus"], 2.4, "menu",
+            (p, before) => Differs(p, before, "quest panel")),
+        new("wheel reward", 4.0, [], 0.2, "menu", (p, before) => WheelTurned(p, before)),
+        new("wheel reward dialog", 1.0, [], 0.5, "menu", (p, before) => Darker(p, before)),
+        new("wheel closed", 1.5, ["0.10 key Enter   # the reward dialog's OK", "0.60 key Escape   # closes the wheel"], 1.3, "menu", (p, before) => Differs(p, before, "wheel reward dialog")),
         new("quit dialog", 1.5, ["0.10 key Escape", "0.60 key Right"], 1.2, "menu", (p, before) => Darker(p, before)),
         new("quit", 1.0, ["0.10 key Enter"], -1, "", (_, _) => null),
     ];
@@ -68,7 +74,7 @@ public sealed partial class FullFlowTests : IDisposable
     private static readonly (int R, int G, int B) PanelCard = (255, 244, 224);
 
     [WindowFact]
-    public void The_player_goes_from_the_start_up_screen_through_the_shop_a_game_and_its_result_back_to_the_menu_and_quits_there()
+    public void The_player_goes_from_the_start_up_screen_through_the_shop_a_game_its_result_the_quests_and_a_wheel_spin_to_quitting_at_the_menu()
     {
         // A saved game with coins to spend: a character and a theme are bought on the way.
         Directory.CreateDirectory(_run.Data);
@@ -131,6 +137,40 @@ public sealed partial class FullFlowTests : IDisposable
         var scene = "";
         foreach (Match m in SceneLoaded().Matches(log[..shot])) scene = m.Groups[1].Value;
         return scene;
+    }
+
+    // The result card is cream, with the dark digits of the score on it.
+    private static string? ResultCard(Picture p)
+    {
+        var (r, g, b) = p[60, 480];
+        if (r < 230 || g < 220 || b < 190) return $"no result card: ({r},{g},{b}) at its left edge";
+        return p.ColourCount(100, 260, 340, 80) > 4 ? null : "no score on the result card";
+    }
+
+    // Three cream quest rows, one above the other, inside the panel.
+    private static string? QuestRows(Picture p)
+    {
+        // Just inside each row's left edge, level with its middle: clear of the description's letters.
+        foreach (var y in new[] { 305, 450, 595 })
+        {
+            var (r, g, b) = p[57, y];
+            if (r < 220 || g < 210 || b < 180) return $"no quest row at y {y}: ({r},{g},{b})";
+        }
+        return null;
+    }
+
+    // The disc keeps turning: most of its pixels change between two pictures 0.3 s apart.
+    private static string? WheelTurned(Picture p, Picture? before)
+    {
+        if (before is null) return null;
+        int changed = 0, seen = 0;
+        for (var y = 280; y < 600; y += 6)
+            for (var x = 110; x < 430; x += 6)
+            {
+                seen++;
+                if (p[x, y] != before[x, y]) changed++;
+            }
+        return changed > seen / 3 ? null : $"the wheel did not turn ({changed} of {seen} points changed)";
     }
 
     private static bool Near(Picture p, int x, int y, (int R, int G, int B) c, int tolerance = 14)
