@@ -1,9 +1,7 @@
 using BounceFlip.Engine;
 using CoreGameplay;
-using DataHolders;
 using Managers;
 using Menu;
-using Models;
 
 namespace BounceFlip.Desktop;
 
@@ -20,16 +18,15 @@ internal static class GameEntry
     /// <summary>
     /// Before the first scene, while the window opens (on a worker: see <see cref="DesktopApp"/>): the game's
     /// once-per-process initialisation (configuration, saved game, translations, sounds, quests), which the start-up
-    /// scene's initializer then finds done, and the pictures of the first screens decoded. --autoplay adds the bot.
+    /// scene's initializer then finds done, and the start-up screen's pictures decoded. --autoplay adds the bot.
     /// </summary>
     public static void Prepare(Runtime engine, HostOptions options, string firstScene)
     {
         if (firstScene != EngineDemoScene.Name)
         {
             AppInitializer.EnsureInitialized();
-            // The start-up screen takes its sky from the selected theme's picture; the menu shows the picture whole.
+            // The start-up screen shows the logo (its sky is one pixel of the theme's picture, read on its own).
             engine.Sprites.Get(GameTitle.LogoSprite)?.Texture.EnsureDecoded();
-            TexturesRepository.Instance.GetThemeSprite(PlayerState.Instance.SelectedTheme.Value)?.Texture.EnsureDecoded();
         }
         if (options.Autoplay)
         {

@@ -9,6 +9,9 @@ namespace BounceFlip.Desktop.Rendering;
 /// </summary>
 internal sealed class TextureCache : IDisposable
 {
+    private const int LargePictureBytes = 1 << 20;
+    private const int MaxScratchBytes = 1 << 20;
+
     private readonly GraphicsDevice _device;
     private readonly Dictionary<int, (Texture2D Gpu, int Version)> _uploaded = new();
     private byte[] _scratch = [];
@@ -24,22 +27,40 @@ internal sealed class TextureCache : IDisposable
             ? existing
             : new Texture2D(_device, texture.Width, texture.Height, false, SurfaceFormat.Color);
         if (!ReferenceEquals(gpu, entry.Gpu)) entry.Gpu?.Dispose();
-        Premultiply(texture.Pixels);
-        gpu.SetData(_scratch, 0, texture.Width * texture.Height * 4);
+        var count = texture.Width * texture.Height * 4;
+        // A large picture read from a file (a theme) keeps no CPU copy once uploaded: its pixels are premultiplied in
+        // place and let go (reading a pixel later decodes the file again). Anything else is premultiplied into a
+        // scratch buffer, kept only while small.
+        if (count >= LargePictureBytes && texture.TryTakePixels(out var taken))
+        {
+            Premultiply(taken, taken);
+            gpu.SetData(taken, 0, count);
+        }
+        else
+        {
+            var scratch = count <= MaxScratchBytes ? Scratch(count) : new byte[count];
+            Premultiply(texture.Pixels, scratch);
+            gpu.SetData(scratch, 0, count);
+        }
         _uploaded[texture.Id] = (gpu, texture.Version);
         return gpu;
     }
 
-    private void Premultiply(ReadOnlySpan<byte> rgba)
+    private byte[] Scratch(int count)
     {
-        if (_scratch.Length < rgba.Length) _scratch = new byte[rgba.Length];
-        for (var i = 0; i < rgba.Length; i += 4)
+        if (_scratch.Length < count) _scratch = new byte[count];
+        return _scratch;
+    }
+
+    private static void Premultiply(ReadOnlySpan<byte> rgba, Span<byte> into)
+    {
+        for (var i = 0; i + 3 < rgba.Length; i += 4)
         {
             var a = rgba[i + 3];
-            _scratch[i] = (byte)((rgba[i] * a + 127) / 255);
-            _scratch[i + 1] = (byte)((rgba[i + 1] * a + 127) / 255);
-            _scratch[i + 2] = (byte)((rgba[i + 2] * a + 127) / 255);
-            _scratch[i + 3] = a;
+            into[i] = (byte)((rgba[i] * a + 127) / 255);
+            into[i + 1] = (byte)((rgba[i + 1] * a + 127) / 255);
+            into[i + 2] = (byte)((rgba[i + 2] * a + 127) / 255);
+            into[i + 3] = a;
         }
     }
 

@@ -93,15 +93,19 @@ public sealed class SpriteLibrary
         {
             ReportOnce("file:" + file, $"Sprite image {path} is missing under {_resources.Root}; its sprites draw nothing.");
         }
-        else if (_resources.LoadBytes(path) is { } bytes)
+        else
         {
             try
             {
-                texture = Texture.FromEncoded(bytes, file);
+                texture = Texture.FromEncodedFile(_resources.Resolve(path)!, file);
             }
             catch (InvalidDataException e)
             {
                 ReportOnce("file:" + file, $"Sprite image {path} cannot be decoded ({e.Message}); its sprites draw nothing.");
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                ReportOnce("file:" + file, $"Sprite image {path} cannot be read ({e.Message}); its sprites draw nothing.");
             }
         }
         _textures[file] = texture;

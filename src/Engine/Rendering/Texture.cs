@@ -12,6 +12,8 @@ public sealed class Texture
     private static int _nextId;
     private byte[]? _pixels;
     private byte[]? _encoded;
+    private string? _path;
+    private byte[]? _topRow;
 
     /// <summary>A blank (transparent) texture, or one over the given RGBA bytes (top row first, 4 bytes per pixel).</summary>
     public Texture(int width, int height, byte[]? rgba = null, string name = "")
@@ -74,7 +76,31 @@ public sealed class Texture
         return new Texture(header.Width, header.Height, name, encoded);
     }
 
-    private Texture(int width, int height, string name, byte[] encoded)
+    /// <summary>
+    /// A texture over an image file: the size is read from the file's header now, the pixels on first use, and the
+    /// file's bytes are not kept, so the pixels can be let go once a host has uploaded them (<see cref="TryTakePixels"/>).
+    /// </summary>
+    /// <exception cref="InvalidDataException">The file is not an image the decoder reads.</exception>
+    /// <exception cref="IOException">The file cannot be read.</exception>
+    public static Texture FromEncodedFile(string path, string name = "")
+    {
+        ArgumentException.ThrowIfNullOrEmpty(path);
+        ImageInfo? info;
+        try
+        {
+            using var stream = File.OpenRead(path);
+            info = ImageInfo.FromStream(stream);
+        }
+        catch (Exception e) when (e is not (OutOfMemoryException or IOException or UnauthorizedAccessException))
+        {
+            throw new InvalidDataException($"'{name}' is not a readable image: {e.Message}", e);
+        }
+        if (info is not { Width: > 0, Height: > 0 } header)
+            throw new InvalidDataException($"'{name}' is not a readable image.");
+        return new Texture(header.Width, header.Height, name, null) { _path = path };
+    }
+
+    private Texture(int width, int height, string name, byte[]? encoded)
     {
         Width = width;
         Height = height;
@@ -83,12 +109,30 @@ public sealed class Texture
         Id = Interlocked.Increment(ref _nextId);
     }
 
+    /// <summary>
+    /// Hands over the decoded pixels (decoding them first if needed) and forgets them, for a texture read from a file
+    /// and never changed: the next read decodes the file again. For a host that uploads a large picture once and
+    /// needs no copy of it in memory; false (and nothing changes) for any other texture.
+    /// </summary>
+    public bool TryTakePixels(out byte[] rgba)
+    {
+        if (_path is null || Version != 0)
+        {
+            rgba = [];
+            return false;
+        }
+        rgba = Data;
+        _pixels = null;
+        return true;
+    }
+
     private byte[] DecodeDeferred()
     {
-        var encoded = _encoded!;
+        var encoded = _encoded;
         _encoded = null;
         try
         {
+            encoded ??= File.ReadAllBytes(_path!);
             var image = ImageResult.FromMemory(encoded, ColorComponents.RedGreenBlueAlpha);
             if (image.Width == Width && image.Height == Height) return image.Data;
             throw new InvalidDataException($"decoded {image.Width}×{image.Height}, header said {Width}×{Height}");
@@ -124,6 +168,11 @@ public sealed class Texture
     /// </summary>
     public Color GetPixel(int x, int y)
     {
+        if (_pixels is null && Math.Clamp(y, 0, Height - 1) == Height - 1 && TopRow() is { } top)
+        {
+            var t = Math.Clamp(x, 0, Width - 1) * 4;
+            return Color.FromBytes(top[t], top[t + 1], top[t + 2], top[t + 3]);
+        }
         var i = Offset(x, y);
         var p = Data;
         return Color.FromBytes(p[i], p[i + 1], p[i + 2], p[i + 3]);
@@ -139,6 +188,22 @@ public sealed class Texture
         p[i + 2] = ToByte(color.B);
         p[i + 3] = ToByte(color.A);
         Version++;
+    }
+
+    // A picture's top row read alone, while the whole is not decoded (see PngTopRow).
+    private byte[]? TopRow()
+    {
+        if (_topRow is not null) return _topRow;
+        try
+        {
+            var encoded = _encoded ?? (_path is not null ? File.ReadAllBytes(_path) : null);
+            if (encoded is not null && PngTopRow.Read(encoded) is { Length: var n } row && n == Width * 4) _topRow = row;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The whole decode reports it.
+        }
+        return _topRow;
     }
 
     private int Offset(int x, int y)

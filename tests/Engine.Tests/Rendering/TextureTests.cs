@@ -52,4 +52,34 @@ public sealed class TextureTests
         Assert.Contains("junk", e.Message, StringComparison.Ordinal);
         Assert.Throws<InvalidDataException>(() => Texture.FromEncoded("not a png"u8.ToArray(), "junk"));
     }
+
+    private static string QuadPath => Path.Combine(AppContext.BaseDirectory, "Rendering", "Fixtures", "Sprites", "Tiles", "quad.png");
+
+    [Fact]
+    public void A_file_texture_reads_its_top_row_without_decoding_and_gives_its_pixels_up_once_uploaded()
+    {
+        var eager = Texture.Decode(QuadPng, "quad");
+        var texture = Texture.FromEncodedFile(QuadPath, "quad");
+
+        Assert.Equal(eager.GetPixel(0, texture.Height - 1), texture.GetPixel(0, texture.Height - 1));
+        Assert.Equal(eager.GetPixel(1, texture.Height + 3), texture.GetPixel(1, texture.Height + 3));
+        Assert.False(texture.IsDecoded); // the top row came on its own
+
+        Assert.True(texture.TryTakePixels(out var taken));
+        Assert.Equal(eager.Pixels.ToArray(), taken);
+        Assert.False(texture.IsDecoded);
+        Assert.Equal(eager.GetPixel(0, 0), texture.GetPixel(0, 0)); // decoded again from the file
+    }
+
+    [Fact]
+    public void Only_an_unchanged_file_texture_gives_its_pixels_up()
+    {
+        var changed = Texture.FromEncodedFile(QuadPath, "quad");
+        changed.SetPixel(0, 0, Color.Red);
+
+        Assert.False(changed.TryTakePixels(out _));
+        Assert.False(Texture.FromEncoded(QuadPng, "quad").TryTakePixels(out _));
+        Assert.False(new Texture(2, 2).TryTakePixels(out _));
+        Assert.Equal(Color.Red, changed.GetPixel(0, 0));
+    }
 }
