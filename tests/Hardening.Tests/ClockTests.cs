@@ -70,17 +70,52 @@ public sealed class ClockTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData("quest re-roll", -86400)]
+    [InlineData("quest re-roll", -1)]
+    [InlineData("quest re-roll", -10 * 365.25 * 86400)]
+    [InlineData("free spin", -86400)]
+    [InlineData("free spin", -1)]
+    [InlineData("free spin", -10 * 365.25 * 86400)]
+    public void Setting_the_clock_back_while_the_game_runs_gives_nothing_early_and_waits_one_period_at_most(string timer, double back)
+    {
+        var clock = new SettableClock(Started);
+        using var engine = new BounceFlip.Engine.Runtime(new BounceFlip.Engine.EngineOptions { Clock = clock, DataDirectory = _folder.Path, Console = TextWriter.Null });
+        Configure();
+        PlayerState.Instance = new PlayerState();
+        var quests = QuestManager.Create();
+        if (timer == "free spin") PlayerState.Instance.LastSpinTime = Utilities.RewardClock.Now;
+        bool Due() => timer == "quest re-roll" ? quests.AreQuestsPastDue() : SpinningWheel.IsSpinAvailable();
+        TimeSpan Left() => timer == "quest re-roll" ? quests.TimeToReroll() : SpinningWheel.TimeToFreeSpin();
+
+        clock.Now = Started.AddSeconds(back);
+        Assert.False(Due());
+        Assert.InRange(Left(), TimeSpan.Zero, TimeSpan.FromSeconds(Period));
+
+        // One period on from the moment the clock went back, the reward is there, whatever the clock said before.
+        clock.Now = Started.AddSeconds(back + Period + 1);
+        Assert.True(Due());
+        // Put right again, the clock does not lock it away either.
+        clock.Now = Started.AddSeconds(Period + 1);
+        Assert.True(Due());
+    }
+
     private TestHost Run(DateTimeOffset now, double zoneHours)
     {
         var zone = TimeZoneInfo.CreateCustomTimeZone($"Test{zoneHours}", TimeSpan.FromHours(zoneHours), "Test", "Test");
         var host = new TestHost(new TestHostOptions { DataDirectory = _folder.Path, StartTime = now, TimeZone = zone });
+        Configure();
+        return host;
+    }
+
+    private static void Configure()
+    {
         var config = new GlobalConfig();
         config.MiscConfig.FreeWheelSpinRecoverySeconds = Period;
         config.QuestsConfig.SecondsToQuestsReroll = Period;
         config.QuestsConfig.Rewards = [100, 200, 300];
         config.QuestsConfig.Quests = [new QuestConfig { IDS = "IDS_QUEST_FLIPS", BaseObjective = 5, Category = QuestObjectiveCategory.Flips }];
         GlobalConfig.Instance = config;
-        return host;
     }
 
     private static DateTime UtilitiesNow() => Utilities.RewardClock.Now;

@@ -3,13 +3,15 @@ using Enums;
 using Managers;
 using Models;
 
-// Usage: SaveLoop DATA_DIR. Loads the player state there, then saves it again and again, each time with one more
-// coin and a different size, printing "loaded N" once and "saved N" after every save that reported success, until killed.
-if (args.Length != 1)
+// Usage: SaveLoop DATA_DIR [SAVES]. Loads the player state there, then saves it again and again, each time with one
+// more coin and a different size, printing "loaded N" once and "saved N" after every save that reported success,
+// until killed, or until it has made SAVES saves.
+if (args.Length is < 1 or > 2)
 {
-    await Console.Error.WriteLineAsync("usage: SaveLoop DATA_DIR");
+    await Console.Error.WriteLineAsync("usage: SaveLoop DATA_DIR [SAVES]");
     return 2;
 }
+var saves = args.Length == 2 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : int.MaxValue;
 using var host = new TestHost(new TestHostOptions { DataDirectory = args[0] });
 var file = new PlayerStateFile(Path.Combine(args[0], ConfigAndSavedStateManager.StateFileName), host.Engine.Log, host.Clock);
 var state = file.Load();
@@ -17,7 +19,7 @@ var n = state.Coins.Value;
 var output = Console.Out;
 output.WriteLine($"loaded {n}");
 output.Flush();
-while (true)
+for (var made = 0; made < saves; made++)
 {
     n++;
     state.Coins.Value = n;
@@ -30,3 +32,4 @@ while (true)
     output.WriteLine($"saved {n}");
     output.Flush();
 }
+return 0;

@@ -314,6 +314,23 @@ public sealed class PlayerStateFileTests
     }
 
     [Fact]
+    public void An_unreadable_backup_beside_a_good_file_is_kept_aside_before_a_save_replaces_it()
+    {
+        using var data = new DataHost();
+        File.WriteAllText(data.StatePath, """{"Spins":4}""");
+        File.WriteAllText(data.StatePath + ".bak", """{"Spins":""");
+        var file = new PlayerStateFile(data.StatePath, data.Host.Engine.Log, data.Host.Clock);
+
+        var state = file.Load();
+        Assert.True(file.Save(state));
+
+        Assert.Equal(4, state.Spins);
+        var aside = Assert.Single(Directory.GetFiles(data.Host.DataDirectory, "PlayerState.json.bak.corrupt-*"));
+        Assert.Equal("""{"Spins":""", File.ReadAllText(aside));
+        Assert.Equal("""{"Spins":4}""", File.ReadAllText(file.BackupPath));
+    }
+
+    [Fact]
     public void A_backup_alone_is_used_when_the_main_file_is_gone()
     {
         using var data = new DataHost();

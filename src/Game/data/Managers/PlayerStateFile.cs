@@ -98,11 +98,18 @@ public sealed class PlayerStateFile
             var keepBackup = true;
             if (_unreadableLeftInPlace)
             {
-                // The unreadable file could not be moved earlier; it must not become the backup.
+                // The unreadable file could not be moved earlier: it must not become the backup, nor be overwritten
+                // before a copy of it is kept.
                 _unreadableLeftInPlace = File.Exists(Path) && AtomicFile.MoveAside(Path, _clock.GetUtcNow()) is null;
+                if (_unreadableLeftInPlace && AtomicFile.CopyAside(Path, _clock.GetUtcNow()) is null)
+                {
+                    _log.Error($"The player state was not saved: the unreadable {Path} can be neither moved nor copied aside, and a save would replace it. The next save tries again.");
+                    return false;
+                }
                 keepBackup = !_unreadableLeftInPlace;
             }
             AtomicFile.Write(Path, bytes, keepBackup ? BackupPath : null);
+            _unreadableLeftInPlace = false;
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
