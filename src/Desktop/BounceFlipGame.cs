@@ -108,6 +108,7 @@ internal sealed class BounceFlipGame : Game
         _preparation?.GetAwaiter().GetResult();
         var (minWidth, minHeight) = WindowLimits.Minimum;
         SdlWindowState.SetMinimumSize(Window.Handle, minWidth, minHeight);
+        WindowIcon.Set(Window.Handle, _engine);
         if (_options.Fullscreen) SetFullscreen(true);
         _renderer = new SceneRenderer(GraphicsDevice, _engine);
         RefreshArea(force: true);

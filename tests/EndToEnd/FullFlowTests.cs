@@ -25,6 +25,9 @@ public sealed partial class FullFlowTests : IDisposable
     /// </summary>
     private sealed record Step(string Name, double Length, string[] Script, double ShotAfter, string Scene, Func<Picture, Picture?, string?> Looks);
 
+    // Where things are on the screens, as fractions of the game area from its top-left corner (set before the flow uses them).
+    private static readonly (double U, double V) Tutorial = (0.81, 0.414);
+
     // Times are seconds from the start of each step. Taps are fractions of the game area from its top-left corner.
     // The menu's slot row is centred, so its buttons move when one is added: keep MenuSlots in step with MenuScene.
     private static readonly Step[] Flow =
@@ -32,6 +35,8 @@ public sealed partial class FullFlowTests : IDisposable
         new("start-up", 1.3, ["0.30 key Enter   # the first start's questions: no to notifications,", "0.60 key Enter   # and no to promotions chosen from play"],
             0.9, "startup", (p, _) => Sky(p, 270, 30) ? null : "no sky behind the logo"),
         new("menu", 2.2, [], 1.7, "menu", (p, before) => Differs(p, before, "start-up")),
+        new("tutorial", 2.5, [Tap(Tutorial, "the menu's Tutorial button")], 2.0, "tutorial", (p, before) => Differs(p, before, "menu")),
+        new("menu after the tutorial", 1.8, ["0.10 key Escape"], 1.5, "menu", (p, before) => Differs(p, before, "tutorial")),
         new("shop: characters", 2.0, ["0.10 tap " + Slot(0) + "   # the menu's Shop button"], 1.6, "shop", (p, before) => Differs(p, before, "menu") ?? (Sky(p, 6, 600) ? null : "no classic sky behind the shop")),
         new("character bought", 1.0, ["0.10 tap 0.78 0.44   # Stickgirl's price tag (500 of the 2000 coins)"], 0.8, "shop", (p, _) => Near(p, 60, 380, SelectedRow) ? null : "the bought character's row is not the selected one"),
         new("shop: themes", 1.0, ["0.10 tap 0.5 0.153"], 0.8, "shop", (p, before) => Differs(p, before, "characters")),
@@ -60,6 +65,9 @@ public sealed partial class FullFlowTests : IDisposable
         new("quit", 1.0, ["0.10 key Enter"], -1, "", (_, _) => null),
     ];
 
+    private static string Tap((double U, double V) at, string what) =>
+        string.Create(CultureInfo.InvariantCulture, $"0.10 tap {at.U:0.000} {at.V:0.000}   # {what}");
+
     // Shop, themes, wheel, quests: 200 wide, 36 apart, centred in the 1080-wide menu, 96 + 100 above its bottom.
     private const int MenuSlots = 4;
 
@@ -74,7 +82,7 @@ public sealed partial class FullFlowTests : IDisposable
     private static readonly (int R, int G, int B) PanelCard = (255, 244, 224);
 
     [WindowFact]
-    public void The_player_goes_from_the_start_up_screen_through_the_shop_a_game_its_result_the_quests_and_a_wheel_spin_to_quitting_at_the_menu()
+    public void The_player_goes_through_every_screen_from_the_start_up_to_the_quit_dialog()
     {
         // A saved game with coins to spend: a character and a theme are bought on the way.
         Directory.CreateDirectory(_run.Data);
@@ -104,8 +112,11 @@ public sealed partial class FullFlowTests : IDisposable
         Assert.True(result.ExitCode == 0, result.ToString());
         var log = _run.ReadLog();
         Assert.Contains("The game asked to quit.", log);
+        Assert.Contains("Window icon: Sprites/UI/logo.png at 256x256.", log); // the game's own, not the framework's
         Assert.DoesNotContain("--quit-after", log);
         Assert.DoesNotMatch(ErrorLine(), log);
+        Assert.Contains("Panel 'QuestsPanel' shown.", log);
+        Assert.Contains("Panel 'WheelPanel' shown.", log);
 
         // The purchases are in the save: bought, selected, paid for.
         using (var saved = System.Text.Json.JsonDocument.Parse(File.ReadAllBytes(Path.Combine(_run.Data, "PlayerState.json"))))

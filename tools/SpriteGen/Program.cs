@@ -25,6 +25,7 @@ internal static class Program
         ShopSprites.AddTo(set);
         WheelSprites.AddTo(set);
         UiSprites.AddTo(set);
+        LogoArt.AddTo(set);
         ParticleSprites.AddTo(set);
 
         var bytes = set.Write(outDir);

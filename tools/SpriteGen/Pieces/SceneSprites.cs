@@ -31,7 +31,7 @@ internal static class SceneSprites
         set.Add("Scene", "sky", 8, 8, c => c.Clear(SKColors.White), tintable: true, note: "flat white, tinted to the theme's sky");
     }
 
-    private static void Frame(SKCanvas c)
+    internal static void Frame(SKCanvas c)
     {
         var steel = Palette.Hex(0x5C6778);
         var pad = Palette.Blue;
@@ -83,7 +83,7 @@ internal static class SceneSprites
         }
     }
 
-    private static void Bed(SKCanvas c)
+    internal static void Bed(SKCanvas c)
     {
         var mat = Palette.Hex(0x2F2B40);
         using var band = Build(b =>

@@ -26,10 +26,16 @@ public static class GameplayScene
     public static void Build(Scene scene)
     {
         new GameObject("GameController").AddComponent<GameController>();
+        BuildWorld();
+        GameplayHud.Build();
+    }
+
+    /// <summary>The play without its controller: scenery and camera, trampoline, character (the tutorial brings its own controller).</summary>
+    public static void BuildWorld()
+    {
         BuildScenery();
         BuildTrampoline();
         BuildStickman();
-        GameplayHud.Build();
     }
 
     private static void BuildScenery()

@@ -30,7 +30,8 @@ public static class GameScenes
         scenes.Register(Startup, 0, StartupScene.Build);
         scenes.Register(Menu, 1, MenuScene.Build);
         scenes.Register(Gameplay, GameplayScene.BuildIndex, BuildGameplay);
-        scenes.Register(Result, ResultScene.BuildIndex, BuildResult);
+        scenes.Register(Tutorial, 3, TutorialScene.Build);
+        ResultScene.Register(scenes);
         ShopScene.Register(scenes);
     }
 
@@ -51,12 +52,5 @@ public static class GameScenes
         GameplayScene.Build(scene);
         new GameObject(nameof(SpinKeys)).AddComponent<SpinKeys>();
         PauseLayer.Build();
-    }
-
-    // Escape and gamepad B lead back to the menu from the result screen.
-    private static void BuildResult(Scene scene)
-    {
-        ResultScene.Build(scene);
-        new GameObject(nameof(BackKey)).AddComponent<BackKey>();
     }
 }

@@ -6,5 +6,5 @@ public static class GameTitle
     public const string Text = "Bounce Flip";
 
     /// <summary>The logo picture: the character mid-flip over the trampoline (also the window icon).</summary>
-    public const string LogoSprite = "regular_flip";
+    public const string LogoSprite = "logo";
 }

@@ -81,8 +81,8 @@ public static class MenuScene
         title.RectTransform.Place(UIAnchor.Bottom, new Vector2(0f, TitleCentre), extent, UIAnchor.Center);
     }
 
-    // Out of the game: the social page (with its reward), sharing and rating down the left, more games and the
-    // privacy policy down the right.
+    // The tutorial, and the ways out of the game: the social page (with its reward), sharing and rating down the left,
+    // more games and the privacy policy down the right.
     private static void BuildLinks(RectTransform canvas)
     {
         var like = UiKit.IconButton("Like", canvas, "icon_like", plate: UiStyle.SecondaryButton);
@@ -103,12 +103,16 @@ public static class MenuScene
         rate.RectTransform.Place(UIAnchor.TopLeft, new Vector2(TopBarInset, -LinksTop - 2f * LinkGap), UiStyle.IconButton);
         rate.GameObject.AddComponent<RateButton>();
 
+        var tutorial = UiKit.TextButton("Tutorial", canvas, "IDS_TUTORIAL", UiStyle.PrimaryButton, UiStyle.CaptionSize);
+        tutorial.RectTransform.Place(UIAnchor.TopRight, new Vector2(-TopBarInset, -LinksTop - 20f), LinkTextButton);
+        tutorial.GameObject.AddComponent<TutorialButton>();
+
         var more = UiKit.TextButton("MoreGames", canvas, "IDS_MORE_GAMES", UiStyle.SecondaryButton, UiStyle.CaptionSize);
-        more.RectTransform.Place(UIAnchor.TopRight, new Vector2(-TopBarInset, -LinksTop - 20f), LinkTextButton);
+        more.RectTransform.Place(UIAnchor.TopRight, new Vector2(-TopBarInset, -LinksTop - 20f - LinkGap * 0.8f), LinkTextButton);
         more.GameObject.AddComponent<MoreAppsButton>();
 
         var privacy = UiKit.TextButton("Privacy", canvas, "IDS_PRIVACY_POLICY", UiStyle.SecondaryButton, UiStyle.CaptionSize);
-        privacy.RectTransform.Place(UIAnchor.TopRight, new Vector2(-TopBarInset, -LinksTop - 20f - LinkGap * 0.8f), LinkTextButton);
+        privacy.RectTransform.Place(UIAnchor.TopRight, new Vector2(-TopBarInset, -LinksTop - 20f - LinkGap * 1.6f), LinkTextButton);
         privacy.GameObject.AddComponent<PrivacyButton>();
     }
 

@@ -82,6 +82,7 @@ public sealed class MenuPanel : Behaviour, IBackHandler
         _view.Show();
         BackStack.Push(this);
         Runtime.Current.UI.Focus(FirstButton());
+        Log.Info($"Panel '{GameObject.Name}' shown.");
         Shown?.Invoke();
     }
 
