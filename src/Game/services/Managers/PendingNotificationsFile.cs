@@ -42,7 +42,7 @@ public sealed class PendingNotificationsFile
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"Could not write pending notifications to {Path}: {e.Message}. They stay armed until the game closes.");
+            Log.Error($"Could not write pending notifications to {Path}: {LogText.Sentence(e.Message)} They stay armed until the game closes.");
         }
     }
 }
