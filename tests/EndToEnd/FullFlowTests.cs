@@ -69,11 +69,14 @@ public sealed partial class FullFlowTests : IDisposable
         string.Create(CultureInfo.InvariantCulture, $"0.10 tap {at.U:0.000} {at.V:0.000}   # {what}");
 
     // Shop, themes, wheel, quests: 200 wide, 36 apart, centred in the 1080-wide menu, 96 + 100 above its bottom.
-    private const int MenuSlots = 4;
+    private const int MenuSlots = 5;
 
     /// <summary>The tap position of the menu's slot button number <paramref name="index"/> (0 = the left one).</summary>
     private static string Slot(int index)
-        => string.Create(CultureInfo.InvariantCulture, $"{(540.0 + (index - (MenuSlots - 1) / 2.0) * 236.0) / 1080.0:0.000} {1.0 - 196.0 / 1920.0:0.000}");
+        => string.Create(CultureInfo.InvariantCulture, $"{(540.0 + (index - (MenuSlots - 1) / 2.0) * SlotPitch()) / 1080.0:0.000} {1.0 - 196.0 / 1920.0:0.000}");
+
+    // Buttons of 200 with 36 between them while they fit the row (1032 wide); more share its width.
+    private static double SlotPitch() => Math.Min(200.0, (1032.0 - 36.0 * (MenuSlots - 1)) / MenuSlots) + 36.0;
 
     // The top row of the Moonlight picture; the dress of Stickgirl; a shop row lit as the selected one; a panel's card.
     private static readonly (int R, int G, int B) MoonlightSky = (0x0C, 0x11, 0x30);

@@ -1,4 +1,6 @@
 using Enums;
+using Managers;
+using Models;
 using Utilities;
 using VuDorizir.DesignPatterns;
 
@@ -44,5 +46,20 @@ public sealed class AnalyticsTests
 
         h.Host.Engine.SetApplicationPaused(true);
         Assert.Equal(1, h.Analytics.Flushes);
+    }
+
+    [Fact]
+    public void Game_over_logs_the_score_theme_and_character()
+    {
+        using var h = new ServicesHost();
+        PlayerState.Instance.SelectedTheme.Value = Theme.Winter;
+        var score = new ScoreManager();
+        score.Score.Value = 4321;
+
+        EventManager.Instance.RaiseGameOver();
+
+        var e = Assert.Single(h.Analytics.Events, e => e.Name == AnalyticsUtility.GameOver);
+        Assert.Equal(new Dictionary<string, string> { ["score"] = "4321", ["theme"] = "Winter", ["character"] = "Regular" }, e.Parameters);
+        score.Dispose();
     }
 }

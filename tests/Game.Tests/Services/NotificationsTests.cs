@@ -163,4 +163,18 @@ public sealed class NotificationsTests
             Directory.Delete(data, recursive: true);
         }
     }
+
+    [Fact]
+    public void The_start_up_screen_waits_for_the_answers_before_the_menu_comes()
+    {
+        using var shell = new Shell.ShellHost();
+        shell.Host.Load(GameScenes.Startup);
+        shell.Host.StepSeconds(3f);
+        Assert.Equal(GameScenes.Startup, shell.ActiveScene);
+        Assert.NotNull(WindowsManager.TopWindow);
+
+        shell.AnswerFirstStartQuestions();
+        shell.StepUntilScene(GameScenes.Menu, maxSeconds: 1f);
+        Assert.Null(WindowsManager.TopWindow);
+    }
 }

@@ -29,7 +29,18 @@ public sealed class ShellHost : IDisposable
     {
         Host.Load(GameScenes.Startup);
         Host.Step();
+        AnswerFirstStartQuestions();
         StepUntilScene(scene);
+    }
+
+    /// <summary>Says no to the first start's questions (notifications, then promotions chosen from play) while they are open.</summary>
+    public void AnswerFirstStartQuestions()
+    {
+        for (var i = 0; i < 2 && WindowsManager.TopWindow is { } question; i++)
+        {
+            question.PressClosingButton();
+            Host.Step();
+        }
     }
 
     public void StepUntilScene(string scene, float maxSeconds = 10f)

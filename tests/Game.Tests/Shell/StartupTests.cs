@@ -30,6 +30,7 @@ public sealed class StartupTests : IDisposable
         using var shell = new ShellHost(_data);
         shell.Host.Load(GameScenes.Startup);
         shell.Host.Step();
+        shell.AnswerFirstStartQuestions();
 
         using (var saved = JsonDocument.Parse(File.ReadAllText(shell.StatePath)))
             Assert.Equal(1, saved.RootElement.GetProperty("SessionsCount").GetInt32());

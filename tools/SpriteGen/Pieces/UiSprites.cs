@@ -36,6 +36,7 @@ internal static class UiSprites
         AddRound(set, "button_wheel", Palette.Orange, Icons.Wheel());
         AddRound(set, "button_shop", Palette.Blue, Icons.Bag());
         AddRound(set, "button_themes", Palette.Pink, Icons.Themes());
+        AddRound(set, "button_leaderboards", Palette.Teal, Icons.Leaderboard());
         AddRound(set, "button_play", Palette.Green, Icons.Play());
         AddRound(set, "button_home", Palette.Teal, Icons.Home());
         AddRound(set, "button_retry", Palette.Orange, Icons.Retry());

@@ -1,6 +1,7 @@
 using CoreGameplay;
 using Enums;
 using Models;
+using Utilities;
 using VuDorizir.DesignPatterns;
 
 namespace Managers;
@@ -98,6 +99,10 @@ public sealed class ScoreManager : Singleton<ScoreManager>, IDisposable
             state.DoubleCoinsGamesLeft--;
             DoubleCoinsRun = true;
         }
+        AnalyticsUtility.LogEvent(AnalyticsUtility.GameOver, new AnalyticParams()
+            .AddParameter("score", Score)
+            .AddParameter("theme", state.SelectedTheme)
+            .AddParameter("character", state.SelectedStick));
     }
 
     private void OnJumpTouch(int touchesInJump)

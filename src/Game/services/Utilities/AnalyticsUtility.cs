@@ -34,7 +34,8 @@ public static class AnalyticsUtility
     /// <summary>Writes the event, stamped with the local wall clock, unless the log is switched off.</summary>
     public static void LogEvent(string eventName, AnalyticParams parameters)
     {
-        if (!Enabled) return;
+        // Without a running engine (plain model tests) there is no log to write to.
+        if (!Runtime.IsRunning || !Enabled) return;
         var now = Time.Clock.GetLocalNow();
         Runtime.Current.Platform.Analytics.Write(new AnalyticsEvent(now, eventName, new Dictionary<string, string>(parameters.Params, StringComparer.Ordinal)));
     }

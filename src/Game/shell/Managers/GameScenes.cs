@@ -1,6 +1,7 @@
 using BounceFlip.Engine;
 using CoreGameplay;
 using DataHolders;
+using DevTools;
 using Menu;
 using Result;
 using Shop;
@@ -44,6 +45,8 @@ public static class GameScenes
         templates.Register(PrefabsPaths.ThemeShop, ThemeShopTemplate.Build);
         templates.Register(PrefabsPaths.CoinsPack, CoinsPackTemplate.Build);
         templates.Register(PrefabsPaths.QuestView, QuestRowTemplate.Build);
+        templates.Register(PrefabsPaths.ConfigEditor, ConfigEditorTemplate.Build);
+        templates.Register(PrefabsPaths.ConfigValueEditorCell, ConfigValueEditorTemplate.Build);
     }
 
     // The game itself, with what the shell lays over it.

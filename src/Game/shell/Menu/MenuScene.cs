@@ -1,6 +1,7 @@
 using System.Numerics;
 using BounceFlip.Engine;
 using BounceFlip.Engine.UI;
+using DevTools;
 using Shop;
 using UI;
 using UI.CommonButtons;
@@ -21,6 +22,7 @@ public static class MenuScene
     private const float PlayCentre = 1330f;
     private const float TopBarInset = 40f;
     private const float SlotsBottom = 96f;
+    private const float VersionBottom = 8f;
     private const float LinksTop = 720f;        // from the top edge, under the Play button
     private const float LinkGap = 170f;
     private static readonly Vector2 LinkTextButton = new(330f, 110f);
@@ -49,6 +51,9 @@ public static class MenuScene
         ThemeBrowserView.Build(themes.Content);
         WheelPanelContent.AddToMenu(slots);
         QuestPanelContent.AddToMenu(slots);
+        slots.AddButton("Leaderboards", "button_leaderboards", "IDS_LEADERBOARDS").GameObject.AddComponent<LeaderboardsButton>();
+
+        DevToolsButton.Create(canvas, new Vector2(0f, VersionBottom));
     }
 
     private static void BuildStage(RectTransform canvas)

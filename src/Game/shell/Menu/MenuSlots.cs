@@ -11,6 +11,7 @@ namespace Menu;
 public sealed class MenuSlots
 {
     private readonly RectTransform _row;
+    private readonly List<Button> _buttons = new();
 
     private MenuSlots(RectTransform row) => _row = row;
 
@@ -30,10 +31,24 @@ public sealed class MenuSlots
     public Button AddButton(string name, string sprite, string captionKey)
     {
         var button = UiKit.IconButton(name, _row, sprite, captionKey);
-        var size = button.GameObject.AddComponent<LayoutElement>();
-        size.PreferredWidth = UiStyle.RoundButton.X;
-        size.PreferredHeight = UiStyle.RoundButton.Y;
+        button.GameObject.AddComponent<LayoutElement>();
+        _buttons.Add(button);
+        Fit();
         return button;
+    }
+
+    // Every button at full size while the row has room; more buttons share the width, captions as wide as a slot.
+    private void Fit()
+    {
+        var spacing = UiStyle.Spacing;
+        var side = MathF.Min(UiStyle.RoundButton.X, (_row.SizeDelta.X - spacing * (_buttons.Count - 1)) / _buttons.Count);
+        foreach (var b in _buttons)
+        {
+            var size = b.GetComponent<LayoutElement>()!;
+            size.PreferredWidth = side;
+            size.PreferredHeight = side;
+            if (b.Transform.Find("Caption") is RectTransform caption) caption.SizeDelta = new Vector2(side + spacing, caption.SizeDelta.Y);
+        }
     }
 
     /// <summary>A round button that opens a <see cref="MenuPanel"/> titled <paramref name="titleKey"/>; fill <see cref="MenuPanel.Content"/>.</summary>

@@ -22,6 +22,8 @@ public sealed class BackKey : Behaviour
 
     public void Back()
     {
+        // A promotion covers everything and takes Escape itself.
+        if (Promotions.PromotionScreen.IsOpen) return;
         if (WindowsManager.TopWindow is { } window)
         {
             window.PressClosingButton();
