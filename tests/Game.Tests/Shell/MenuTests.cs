@@ -99,7 +99,7 @@ public sealed class MenuTests : IDisposable
     }
 
     [Fact]
-    public void The_menu_button_goes_to_the_menu_with_the_fade()
+    public void The_menu_button_goes_to_the_menu_with_the_fade_and_asks_for_an_interstitial()
     {
         ScreenFader.LoadSceneWithFade(GameScenes.Gameplay, 0.5f);
         _shell.StepUntilScene(GameScenes.Gameplay);
@@ -109,6 +109,9 @@ public sealed class MenuTests : IDisposable
 
         _shell.Tap(button);
         Assert.True(ScreenFader.IsFading);
+        Assert.NotNull(Promotions.PromotionScreen.Current); // the interstitial asked for with it
         _shell.StepUntilScene(GameScenes.Menu);
+        _shell.StepThroughFade();
+        Assert.NotNull(Promotions.PromotionScreen.Current);
     }
 }

@@ -15,10 +15,17 @@ public sealed class MenuButton : Behaviour
         _button = GetComponent<Button>();
         if (_button is null) return;
         _button.OnClick.AddListener(LoadMenu);
-        // The interstitial request (the advert layer's ShowGenericVideoAd) is the second listener.
+        _button.OnClick.AddListener(RequestInterstitial);
     }
 
-    protected override void OnDestroy() => _button?.OnClick.RemoveListener(LoadMenu);
+    protected override void OnDestroy()
+    {
+        _button?.OnClick.RemoveListener(LoadMenu);
+        _button?.OnClick.RemoveListener(RequestInterstitial);
+    }
 
     private static void LoadMenu() => ScreenFader.LoadSceneWithFade(GameScenes.Menu, UiStyle.SceneFade);
+
+    // Whether one shows is the advert layer's choice (its cap, the player's settings).
+    private static void RequestInterstitial() => admanager.instance?.ShowGenericVideoAd();
 }
