@@ -5,7 +5,8 @@ using BounceFlip.Engine;
 // Draw benchmark, in a real window (run under Xvfb on a machine without a display):
 // the bench content through the engine's renderer, then the same with bare SpriteBatch and FontStashSharp calls.
 // Prints frame time median and 99th percentile of each, their ratio, and bytes allocated per engine frame.
-const int frames = 3000;
+// --check (CI): fewer frames, and only the allocation decides the exit code.
+var frames = args.Contains("--check") ? 300 : 3000;
 if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("SDL_VIDEODRIVER")))
 {
     Console.Error.WriteLine("No display: run under Xvfb, for example  xvfb-run -a dotnet run -c Release --project bench/DrawBench");

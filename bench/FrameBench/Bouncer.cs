@@ -17,7 +17,9 @@ internal sealed class Bouncer : Behaviour
     {
         if (_body is null) return;
         Landings++;
+        // Each bounce starts from rest, so the spin stays under the physics speed limit (no clipping warning).
         _body.Velocity = Vector2.Zero;
+        _body.AngularVelocity = 0f;
         _body.AddForce(new Vector2(0f, 8f), ForceMode2D.Impulse);
         _body.AddTorque(2f, ForceMode2D.Impulse);
     }

@@ -6,7 +6,8 @@ using BounceFlip.Engine;
 // A steady frame of play, headless: behaviours, routines and looping tweens (see BenchScene).
 // Prints the allocation per frame and the frame cost; exits with 1 when a steady frame allocates.
 // The warm-up runs by time until the JIT is quiet, so the optimised code is what gets timed.
-const int measuredFrames = 20_000;
+// --check (CI): fewer frames, and only the allocation decides the exit code.
+var measuredFrames = args.Contains("--check") ? 3000 : 20_000;
 const float frameSeconds = 1f / 60f;
 
 var dataDirectory = Path.Combine(Path.GetTempPath(), "bounceflip-bench", Guid.NewGuid().ToString("N"));

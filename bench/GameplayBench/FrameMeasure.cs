@@ -16,7 +16,7 @@ internal static class FrameMeasure
     private const int MeasuredGames = 26;
     private const int FailAfter = 20;
 
-    public static bool Run(TextWriter output)
+    public static bool Run(TextWriter output, out long steadyAllocated)
     {
         using var games = new BotGames();
         var types = Enum.GetValues<StickType>();
@@ -76,6 +76,7 @@ internal static class FrameMeasure
         output.WriteLine($"  {warmup} ({warmupGames} games)");
         Table.Row("gameplay frame, headless: allocated per steady frame", steadyBytes / (double)Math.Max(1, steadyTicks.Count), "B");
         Table.Row("gameplay frame, headless: p99", p99, "µs", "0.0");
+        steadyAllocated = steadyBytes;
         return steadyBytes == 0 && p99 <= budget;
     }
 }

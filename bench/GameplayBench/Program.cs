@@ -20,7 +20,9 @@ if (args.Length > 0 && args[0] == "balance")
 if (args.Length > 0 && args[0] == "shop") return ShopMeasure.Run(Console.Out) ? 0 : 1;
 if (args.Length > 0 && args[0] == "rewards") return RewardsMeasure.Run(Console.Out) ? 0 : 1;
 
-var steady = FrameMeasure.Run(Console.Out);
+var steady = FrameMeasure.Run(Console.Out, out var steadyBytes);
+// --check (CI): the steady frames' allocation alone decides the exit code; no timing, no bot games.
+if (args.Contains("--check")) return steadyBytes == 0 ? 0 : 1;
 Console.WriteLine();
 var shop = ShopMeasure.Run(Console.Out);
 Console.WriteLine();

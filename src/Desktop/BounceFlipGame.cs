@@ -30,6 +30,7 @@ internal sealed class BounceFlipGame : Game
     private readonly GraphicsDeviceManager _graphics;
     private readonly DesktopInput _input;
     private readonly DebugOverlay _overlay;
+    private readonly FrameAllocationMeter _allocations;
     private readonly ScriptPlayer? _script;
     private readonly bool _replaying;
     private readonly InputRecorder? _recorder;
@@ -81,7 +82,8 @@ internal sealed class BounceFlipGame : Game
         Window.AllowUserResizing = true;
         Content.RootDirectory = engine.Resources.Root;
 
-        _overlay = new DebugOverlay(engine);
+        _allocations = new FrameAllocationMeter(engine);
+        _overlay = new DebugOverlay(engine, _allocations);
         _input = new DesktopInput(engine.Input, engine.UI, ToggleFullscreen, _overlay.Toggle);
         Window.TextInput += (_, e) => _input.OnTextInput(e.Character, e.Key);
         Activated += (_, _) => SetFocused(true);
@@ -152,7 +154,8 @@ internal sealed class BounceFlipGame : Game
         if (_framesPresented < 2) _framesPresented++;
 
         var time = _engine.Time.RealtimeSinceStartupAsDouble;
-        _screenshots?.Capture(GraphicsDevice, time);
+        var screenshot = _screenshots?.Capture(GraphicsDevice, time) ?? false;
+        _allocations.EndFrame(steady: !screenshot);
         if (_engine.Platform.QuitRequested && !_closing)
         {
             _exitReason = "the game's quit";
@@ -333,6 +336,7 @@ internal sealed class BounceFlipGame : Game
     {
         if (disposing)
         {
+            _allocations.Report();
             _renderer?.Dispose();
             _recorder?.Dispose();
         }

@@ -21,19 +21,22 @@ internal sealed class DebugOverlay
 
     private readonly Runtime _engine;
     private readonly StringBuilder _text = new(256);
-    private long _allocatedBefore;
+    private readonly FrameAllocationMeter _allocations;
     private double _worstMilliseconds;
     private double _worstShown;
     private double _windowStart;
 
-    public DebugOverlay(Runtime engine) => _engine = engine;
+    public DebugOverlay(Runtime engine, FrameAllocationMeter allocations)
+    {
+        _engine = engine;
+        _allocations = allocations;
+    }
 
     public bool Visible { get; private set; }
 
     public void Toggle()
     {
         Visible = !Visible;
-        _allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         _worstMilliseconds = _worstShown = 0;
         _windowStart = _engine.Time.RealtimeSinceStartupAsDouble;
         _engine.Log.Info(Visible ? "Debug overlay on (F3 hides it)." : "Debug overlay off.");
@@ -43,9 +46,8 @@ internal sealed class DebugOverlay
     public void Draw(QuadBatch batch, FontLibrary fonts, int windowWidth, int windowHeight, int drawCalls)
     {
         if (!Visible) return;
-        // Everything the last frame allocated on this thread (the engine, the game, the host), from here to here.
-        var allocated = GC.GetAllocatedBytesForCurrentThread();
-        var lastFrameBytes = allocated - _allocatedBefore;
+        // Everything the last whole frame allocated on this thread (the engine, the game, the host, this overlay).
+        var lastFrameBytes = _allocations.LastFrameBytes;
 
         var frameMs = _engine.Time.UnscaledDeltaTime * 1000.0;
         _worstMilliseconds = Math.Max(_worstMilliseconds, frameMs);
@@ -74,8 +76,6 @@ internal sealed class DebugOverlay
             font.DrawText(batch, _text, new Vector2(Margin, Margin), Text, 0f, Vector2.Zero, new Vector2(scale));
             batch.End();
         }
-        // Counted from after the overlay's own drawing, so the figure covers one whole frame including it.
-        _allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
     }
 
     private int CountObjects() => Count(_engine.Scenes.Active.RootObjects) + Count(_engine.Scenes.Persistent.RootObjects);

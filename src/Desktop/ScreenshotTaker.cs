@@ -25,9 +25,10 @@ internal sealed class ScreenshotTaker
     public bool IsDue(double time) => _next < _times.Count && time >= _times[_next];
 
     /// <summary>Call after the frame is drawn and before it is presented; saves every shot that is due.</summary>
-    public void Capture(GraphicsDevice device, double time)
+    /// <summary>Saves the screenshots due at <paramref name="time"/>; says whether it took one.</summary>
+    public bool Capture(GraphicsDevice device, double time)
     {
-        if (!IsDue(time)) return;
+        if (!IsDue(time)) return false;
         var pp = device.PresentationParameters;
         int width = pp.BackBufferWidth, height = pp.BackBufferHeight;
         if (_pixels.Length != width * height) _pixels = new Color[width * height];
@@ -52,5 +53,6 @@ internal sealed class ScreenshotTaker
                 _log.Error($"Screenshot {path} could not be saved: {e.Message}");
             }
         }
+        return true;
     }
 }

@@ -24,6 +24,7 @@ internal sealed class FontLibrary : IDisposable
 
     private readonly FontSystem? _fonts;
     private readonly Dictionary<int, DynamicSpriteFont> _bySize = new();
+    private readonly System.Text.StringBuilder _measured = new(64);
 
     public FontLibrary(ResourceStore resources, Logger log, string resourcePath = GameFont)
     {
@@ -52,6 +53,15 @@ internal sealed class FontLibrary : IDisposable
     {
         if (text.Length == 0 || Font(pixelSize, out var scale) is not { } font) return text.Length * pixelSize * 0.5f;
         return font.MeasureString(text).X * scale;
+    }
+
+    /// <summary>As <see cref="MeasureWidth(string, float)"/>, for text that is not a string of its own (no string is made).</summary>
+    public float MeasureWidth(ReadOnlySpan<char> text, float pixelSize)
+    {
+        if (text.IsEmpty || Font(pixelSize, out var scale) is not { } font) return text.Length * pixelSize * 0.5f;
+        _measured.Clear();
+        _measured.Append(text);
+        return font.MeasureString(_measured).X * scale;
     }
 
     /// <summary>Distance between two lines in pixels at <paramref name="pixelSize"/>.</summary>

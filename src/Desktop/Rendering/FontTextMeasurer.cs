@@ -9,8 +9,8 @@ internal sealed class FontTextMeasurer : ITextMeasurer
 
     public FontTextMeasurer(FontLibrary fonts) => _fonts = fonts;
 
-    // Layout asks only when a label's text or size changes, so the string made here is not a per-frame cost.
-    public float MeasureWidth(ReadOnlySpan<char> text, float fontSize) => text.IsEmpty ? 0f : _fonts.MeasureWidth(new string(text), fontSize);
+    // Layout asks whenever a label's text changes (a height shown every frame): measured without making a string.
+    public float MeasureWidth(ReadOnlySpan<char> text, float fontSize) => text.IsEmpty ? 0f : _fonts.MeasureWidth(text, fontSize);
 
     public float LineHeight(float fontSize) => _fonts.LineHeight(fontSize);
 }

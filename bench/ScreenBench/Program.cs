@@ -1,0 +1,62 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Reflection;
+using System.Text.RegularExpressions;
+using BounceFlip.BenchKit;
+
+// Real-window allocation benchmark: the game's own executable on its screens, drawn by its real renderer, with the
+// host's per-frame meter (the figure the F3 overlay shows) reporting each scene's steady frames to the log.
+// dotnet run -c Release --project bench/ScreenBench [-- --check] [--game EXE]
+// --check: only the screens that must not allocate (menu, shop, result with its coin blast), exit 1 when a steady
+// frame of one did; no timing. (Gameplay still allocates on the first landings: new glyphs and pictures.)
+CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
+var check = args.Contains("--check");
+var game = Path.Combine(typeof(Screen).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>().First(a => a.Key == "GameOutput").Value!, "BounceFlip");
+for (var i = 0; i + 1 < args.Length; i++) if (args[i] == "--game") game = Path.GetFullPath(args[i + 1]);
+if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+{
+    Console.Error.WriteLine("No display: run under Xvfb, for example  xvfb-run -a dotnet run -c Release --project bench/ScreenBench");
+    return 1;
+}
+
+Screen[] screens =
+[
+    new("menu", "menu", ["--scene", "menu", "--quit-after", "5"], MustBeZero: true),
+    new("shop list", "shop", ["--scene", "shop", "--quit-after", "5"], MustBeZero: true),
+    new("gameplay (the bot playing)", "gameplay", ["--scene", "gameplay", "--autoplay", "--quit-after", "8"], MustBeZero: false),
+    new("result screen and coin blast", "result", ["--scene", "gameplay", "--autoplay", "2", "--quit-after", "12"], MustBeZero: true),
+];
+var failed = false;
+var line = new Regex(@"Frame allocations in '([^']+)': (\d+) of (\d+) steady frames allocated, (\d+) B in all \(largest frame (\d+) B\)");
+foreach (var screen in screens)
+{
+    if (check && !screen.MustBeZero) continue;
+    var data = Path.Combine(Path.GetTempPath(), "bounceflip-screenbench-" + Environment.ProcessId);
+    var start = new ProcessStartInfo(game) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+    foreach (var a in screen.Arguments) start.ArgumentList.Add(a);
+    start.ArgumentList.Add("--data-dir");
+    start.ArgumentList.Add(data);
+    start.Environment["SDL_VIDEODRIVER"] = "x11";
+    start.Environment["ALSOFT_DRIVERS"] = "null";
+    using var process = Process.Start(start)!;
+    process.ErrorDataReceived += (_, _) => { };
+    process.BeginErrorReadLine();
+    var output = process.StandardOutput.ReadToEnd();
+    process.WaitForExit();
+    try { Directory.Delete(data, true); } catch (IOException) { }
+    var m = line.Matches(output).FirstOrDefault(x => x.Groups[1].Value == screen.Scene);
+    if (m is null)
+    {
+        Console.WriteLine($"{screen.Name}: no figures for scene '{screen.Scene}' (exit {process.ExitCode})");
+        failed = true;
+        continue;
+    }
+    int allocating = int.Parse(m.Groups[2].Value), steady = int.Parse(m.Groups[3].Value);
+    long bytes = long.Parse(m.Groups[4].Value), largest = long.Parse(m.Groups[5].Value);
+    Console.WriteLine($"{screen.Name}: {allocating} of {steady} steady frames allocated, {bytes} B in all (largest frame {largest} B)");
+    Table.Row($"real window, {screen.Name}: allocated per steady frame", bytes / (double)Math.Max(1, steady), "B");
+    if (screen.MustBeZero && bytes != 0) failed = true;
+}
+return check && failed ? 1 : 0;
+
+internal readonly record struct Screen(string Name, string Scene, string[] Arguments, bool MustBeZero);
