@@ -67,6 +67,23 @@ public sealed class PauseTests : IDisposable
     }
 
     [Fact]
+    public void Losing_the_window_while_the_game_fades_in_pauses_it_once_the_cover_is_gone()
+    {
+        ScreenFader.LoadSceneWithFade(GameScenes.Menu, 0.5f);
+        _shell.StepUntilScene(GameScenes.Menu);
+        ScreenFader.LoadSceneWithFade(GameScenes.Gameplay, 0.5f);
+        _shell.StepUntilScene(GameScenes.Gameplay);
+        Assert.True(ScreenFader.IsFading);
+        _shell.Host.Engine.SetApplicationFocused(false);
+        _shell.Host.Step();
+        Assert.False(Panel.IsShown);
+
+        _shell.StepThroughFade();
+        Assert.True(Panel.IsShown);
+        Assert.Equal(0f, Time.TimeScale);
+    }
+
+    [Fact]
     public void End_game_ends_it_as_a_failed_landing_does_and_the_result_screen_follows()
     {
         _shell.PressKey(Key.Escape);

@@ -5,6 +5,7 @@ using CoreGameplay;
 using DataHolders;
 using Enums;
 using Managers;
+using UI.Windows;
 
 namespace BounceFlip.Game.Tests.Shell;
 
@@ -46,6 +47,20 @@ public sealed class StartupTests : IDisposable
         shell.Host.StepSeconds(0.15f);
         Assert.Equal(GameScenes.Menu, shell.ActiveScene);
         Assert.Empty(shell.Host.Errors);
+    }
+
+    [Fact]
+    public void Escape_on_the_start_up_screen_answers_the_newest_question_and_does_not_leave()
+    {
+        using var shell = new ShellHost(_data);
+        shell.Host.Load(GameScenes.Startup);
+        shell.Host.Step();
+        var question = WindowsManager.CreateWindow("Allow notifications?", [DialogButtonInfo.GetClosingButton()]);
+        shell.Host.Step();
+
+        shell.PressKey(Key.Escape);
+        Assert.False(question.IsAlive());
+        Assert.Equal(GameScenes.Startup, shell.ActiveScene);
     }
 
     [Theory]

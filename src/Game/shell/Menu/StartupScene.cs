@@ -22,6 +22,8 @@ public static class StartupScene
         new GameObject(nameof(AppInitializer)).AddComponent<AppInitializer>();
 
         var canvas = UIFactory.CreateCanvas("Startup", UiStyle.ScreenLayer);
+        // Escape answers a first start's question as its closing button does; otherwise it waits for the menu.
+        canvas.Add<BackKey>()._onBack = static () => { };
         var sky = UIFactory.CreateImage("Sky", canvas, Runtime.Current.Sprites.Get("white"));
         sky.RectTransform.Stretch();
         sky.RaycastTarget = false;

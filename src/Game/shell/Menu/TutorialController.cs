@@ -54,6 +54,12 @@ public sealed class TutorialController : Behaviour
 
     protected override void Update()
     {
+        if (ScreenFader.IsFading)
+        {
+            // The cover runs on game time: leaving must not crawl.
+            Time.TimeScale = 1f;
+            return;
+        }
         if (_retrying || _step != TutorialStep.Backflip || Stickman.Instance is not { Body: { } body } stickman) return;
         var near = body.Velocity.Y < 0f && body.Position.Y - stickman.ContactHeight < SlowHeight;
         Time.TimeScale = near ? SlowTimeScale : 1f;

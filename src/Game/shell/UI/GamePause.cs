@@ -17,6 +17,7 @@ namespace UI;
 public sealed class GamePause : Behaviour
 {
     public const int CountdownFrom = 3;
+    private const string BackReason = "back";
 
     /// <summary>The pause panel; set by the scene.</summary>
     public MenuPanel? _panel;
@@ -32,6 +33,7 @@ public sealed class GamePause : Behaviour
     private float _timeScale = 1f;
     private bool _paused;
     private bool _ending;
+    private string? _pauseWhenCovered;
 
     /// <summary>Whether time stands still for the pause (the panel or the count before play goes on).</summary>
     public bool IsPaused => _paused;
@@ -41,6 +43,14 @@ public sealed class GamePause : Behaviour
         _game = FindObjectOfType<GameController>();
         if (_panel is not null) _panel.Hidden += OnPanelHidden;
         _countdownRoot.OrNull()?.SetActive(false);
+    }
+
+    // A pause asked for while a scene change fades (its cover runs on game time) waits until the cover is gone.
+    protected override void Update()
+    {
+        if (_pauseWhenCovered is not { } why || ScreenFader.IsFading) return;
+        _pauseWhenCovered = null;
+        Pause(why);
     }
 
     protected override void OnApplicationFocus(bool focused)
@@ -60,11 +70,17 @@ public sealed class GamePause : Behaviour
     }
 
     /// <summary>Stops time and shows the panel; nothing once the game is over or while a scene change fades.</summary>
-    public void Pause() => Pause("back");
+    public void Pause() => Pause(BackReason);
 
     private void Pause(string why)
     {
-        if (_panel is null || _panel.IsShown || _ending || _game is { IsOver: true } || ScreenFader.IsFading) return;
+        if (_panel is null || _panel.IsShown || _ending || _game is { IsOver: true }) return;
+        if (ScreenFader.IsFading)
+        {
+            // Escape during a fade is ignored like every key; losing the window is not forgotten.
+            if (why != BackReason) _pauseWhenCovered = why;
+            return;
+        }
         if (_counting is not null)
         {
             StopCoroutine(_counting);
