@@ -27,7 +27,8 @@ public sealed class PrivateSessionBus : IDisposable
 
     private readonly string _configPath = Path.Combine(Path.GetTempPath(), "bounceflip-bus-" + Guid.NewGuid().ToString("N") + ".conf");
 
-    public PrivateSessionBus(bool withNotificationServer)
+    /// <param name="display">The X display dunst draws on; null for $DISPLAY.</param>
+    public PrivateSessionBus(bool withNotificationServer, string? display = null)
     {
         File.WriteAllText(_configPath, Config);
         var start = new ProcessStartInfo("dbus-daemon") { RedirectStandardOutput = true, UseShellExecute = false };
@@ -37,6 +38,7 @@ public sealed class PrivateSessionBus : IDisposable
         if (!withNotificationServer) return;
         var dunst = new ProcessStartInfo("dunst") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
         dunst.Environment["DBUS_SESSION_BUS_ADDRESS"] = Address;
+        if (display is not null) dunst.Environment["DISPLAY"] = display;
         _server = Process.Start(dunst)!;
         _server.BeginErrorReadLine();
         _server.BeginOutputReadLine();
@@ -46,12 +48,12 @@ public sealed class PrivateSessionBus : IDisposable
     public string Address { get; }
 
     /// <summary>Whether this machine can run the bus (and, with a server, dunst on an X display).</summary>
-    public static string? WhyUnavailable(bool withNotificationServer)
+    public static string? WhyUnavailable(bool withNotificationServer, bool needsDisplayVariable = true)
     {
         if (!OnPath("dbus-daemon")) return "dbus-daemon is not installed";
         if (!withNotificationServer) return null;
-        if (!OnPath("dunst") || !OnPath("dunstctl")) return "dunst is not installed";
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return "no X display for dunst ($DISPLAY)";
+        if (!OnPath("dunst") || !OnPath("dunstctl") || !OnPath("dbus-send")) return "dunst is not installed";
+        if (needsDisplayVariable && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return "no X display for dunst ($DISPLAY)";
         return null;
     }
 
