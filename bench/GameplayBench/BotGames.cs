@@ -14,13 +14,14 @@ namespace BounceFlip.GameplayBench;
 internal sealed class BotGames : IDisposable
 {
     public const float FrameTime = 1f / 60f;
-    private const float MaxGameSeconds = 900f;
+    public const float MaxGameSeconds = 900f;
 
     private readonly string _dataDirectory;
     private bool _resultRequested;
     private GameFigures? _current;
 
-    public BotGames()
+    /// <param name="human">The bot plays with a person's hand (<see cref="AutoPlayer.MakeHuman"/>) rather than a practised one.</param>
+    public BotGames(bool human = false)
     {
         _dataDirectory = Path.Combine(Path.GetTempPath(), "bounceflip-gameplay-bench", Guid.NewGuid().ToString("N"));
         Engine = new Runtime(new EngineOptions { DataDirectory = _dataDirectory, RandomSeed = 1, Language = SystemLanguage.English });
@@ -30,8 +31,9 @@ internal sealed class BotGames : IDisposable
         Engine.Scenes.Register(GameController.ResultScene, 4, _ => _resultRequested = true);
         GameplayServices.EnsureCreated(SystemLanguage.English);
         Player = AutoPlayer.Create(1);
+        if (human) Player.MakeHuman();
         EventManager.Instance.OnStickmanLanded += OnLanded;
-        EventManager.Instance.OnGameOver += () => IsOver = true;
+        EventManager.Instance.OnGameOver += OnGameOver;
     }
 
     public Runtime Engine { get; }
@@ -70,6 +72,8 @@ internal sealed class BotGames : IDisposable
         score.ComboMultiplier.OnValueChanged -= OnMultiplier;
         game.Ended = _resultRequested;
         game.Score = score.Score.Value;
+        game.Coins = score.EarnedCoins;
+        if (game.OverAtFrame == 0) game.OverAtFrame = game.Frames;
         game.Flips = score.PerformedBackflips + score.PerformedFrontflips;
         game.MaxHeight = score.MaxHeight;
         game.Landings = score.LandingsCount;
@@ -106,6 +110,12 @@ internal sealed class BotGames : IDisposable
         }
     }
 
+    private void OnGameOver()
+    {
+        IsOver = true;
+        if (_current is { } game) game.OverAtFrame = game.Frames + 1;
+    }
+
     private void OnLanded(LandingInfo info)
     {
         Landings++;
@@ -127,7 +137,14 @@ internal sealed class GameFigures(StickType character, int seed)
 
     public int Frames { get; set; }
 
-    public float Seconds => Frames * BotGames.FrameTime;
+    /// <summary>From the start to the failed landing (or the time limit), seconds.</summary>
+    public float Seconds => OverAtFrame * BotGames.FrameTime;
+
+    /// <summary>The frame of the failed landing.</summary>
+    public int OverAtFrame { get; set; }
+
+    /// <summary>Coins the game earned: its score / 100.</summary>
+    public int Coins { get; set; }
 
     public bool Ended { get; set; }
 

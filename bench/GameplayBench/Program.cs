@@ -4,16 +4,14 @@ using BounceFlip.GameplayBench;
 using Enums;
 
 // Default: the steady-frame measurement and 100 whole bot games.
-// "balance [games] [landings] [timing-ms]": the per-character table (the bot's timing error, one standard deviation, default 25 ms).
+// "balance [games]": the per-character balance table of docs/tuning.md, whole games by the bot with a person's hand.
 // "shop": only the shop's scrolling and the theme browser's sliding.
 // "rewards": only the result screen's coin blast and the prize wheel's spin.
 CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
 if (args.Length > 0 && args[0] == "balance")
 {
-    var games = args.Length > 1 && int.TryParse(args[1], out var g) ? g : 20;
-    var landings = args.Length > 2 && int.TryParse(args[2], out var l) ? l : 20;
-    var spreadMs = args.Length > 3 && float.TryParse(args[3], CultureInfo.InvariantCulture, out var ms) ? ms : 25f;
-    Balance.Print(Console.Out, games, landings, spreadMs / 1000f);
+    var games = args.Length > 1 && int.TryParse(args[1], out var g) ? g : 25;
+    Balance.Print(Console.Out, games);
     return 0;
 }
 

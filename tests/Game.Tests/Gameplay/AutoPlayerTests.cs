@@ -20,7 +20,7 @@ public sealed class AutoPlayerTests
         {
             using var game = new GameplayHost(character, seed);
             var bestMultiplier = 1;
-            var player = AutoPlayer.Create(seed, failAfterLandings: 9);
+            var player = AutoPlayer.Create(seed, failAfterLandings: 12);
             game.StartGame();
             game.Score.ComboMultiplier.OnValueChanged += m => bestMultiplier = Math.Max(bestMultiplier, m);
 
@@ -35,7 +35,7 @@ public sealed class AutoPlayerTests
             Assert.Single(game.Landings, l => l.LandingResult == LandingResult.Failed);
             Assert.Equal(1, game.GameOvers);
             Assert.Equal(1, game.ResultLoads);
-            Assert.Equal(10, player.Landings);
+            Assert.Equal(13, player.Landings);
         }
     }
 }

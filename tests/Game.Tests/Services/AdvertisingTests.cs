@@ -96,7 +96,7 @@ public sealed class AdvertisingTests
 
             Assert.Equal(coins + GlobalConfig.Instance.ShopConfig.ShopVideoReward, PlayerState.Instance.Coins.Value);
             Assert.Equal([admanager.CoinsReward], granted);
-            Assert.Contains($"\"Coins\":{{\"Value\":{coins + 100}}}", File.ReadAllText(Path.Combine(h.Host.DataDirectory, ConfigAndSavedStateManager.StateFileName)));
+            Assert.Contains($"\"Coins\":{{\"Value\":{coins + GlobalConfig.Instance.ShopConfig.ShopVideoReward}}}", File.ReadAllText(Path.Combine(h.Host.DataDirectory, ConfigAndSavedStateManager.StateFileName)));
         }
         finally
         {

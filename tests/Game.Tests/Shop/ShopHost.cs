@@ -21,7 +21,21 @@ public sealed class ShopHost : IDisposable
         Host = new TestHost();
         GameScenes.Register(Host.Engine);
         GameplayServices.EnsureCreated(SystemLanguage.English);
+        FixPrices();
         State.Coins.Value = coins;
+    }
+
+    // The shop's behaviour, not the shipped tuning (which the economy tests check): prices rising in enumeration
+    // order, a 100-coin video pack.
+    private void FixPrices()
+    {
+        int[] characters = [0, 500, 1000, 1500, 2500, 3500, 5000, 6500, 8000, 10000, 12500, 15000, 20000];
+        int[] themes = [0, 750, 1500, 2500, 3500, 5000, 6500, 8000, 10000, 15000];
+        foreach (var c in Config.CustomizationsConfig.Characters) c.Price = characters[(int)c.StickType];
+        foreach (var t in Config.CustomizationsConfig.Themes) t.Price = themes[(int)t.ThemeType];
+        foreach (var p in Config.ShopConfig.CoinPacks)
+            if (p.PurchasableWithRewardedVideo) p.Quantity = 100;
+        Config.ShopConfig.ShopVideoReward = 100;
     }
 
     public TestHost Host { get; }

@@ -106,7 +106,7 @@ public sealed class ShopListTests : IDisposable
 
     [Theory]
     [InlineData(StickType.Regular, "H: 1.8m W: 165LBS \n Spin: 70/MIN")]
-    [InlineData(StickType.Fat, "H: 1.75m W: 310LBS \n Spin: 50/MIN")]
+    [InlineData(StickType.Fat, "H: 1.75m W: 310LBS \n Spin: 67/MIN")]
     [InlineData(StickType.Astronaut, "H: 1.85m W: 280LBS \n Moon physics")]
     public void A_character_row_shows_its_name_picture_and_statistics(StickType type, string statistics)
     {

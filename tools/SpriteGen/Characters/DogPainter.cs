@@ -7,9 +7,10 @@ namespace SpriteGen.Characters;
 /// <summary>The stick dog: seen from the side, facing right; curled into a ball while flipping.</summary>
 internal static class DogPainter
 {
-    private static readonly SKColor Coat = Palette.Hex(0xE3A35C);
+    // A white coat with dark brown patches: a tan dog vanished against the Rome and Outback stonework.
+    private static readonly SKColor Coat = Palette.Hex(0xF6F1E8);
     private static readonly SKColor CoatFar = Palette.Darker(Coat, 0.12f);
-    private static readonly SKColor Patch = Palette.Hex(0x8B5A3C);
+    private static readonly SKColor Patch = Palette.Hex(0x7A4526);
     private static readonly SKColor Collar = Palette.Red;
 
     public static void Standing(SKCanvas c)

@@ -85,20 +85,22 @@ internal static class SceneSprites
 
     internal static void Bed(SKCanvas c)
     {
+        // An even band: the bounce stretches the sprite downwards, and a band that thickened towards its middle
+        // turned into a dark blob hanging below the springs.
         var mat = Palette.Hex(0x2F2B40);
         using var band = Build(b =>
         {
             b.MoveTo(4, BedTop);
             b.QuadTo(BedW / 2f, BedTop + 12, BedW - 4, BedTop);
-            b.LineTo(BedW - 4, BedTop + 14);
-            b.QuadTo(BedW / 2f, BedTop + 44, 4, BedTop + 14);
+            b.LineTo(BedW - 4, BedTop + 9);
+            b.QuadTo(BedW / 2f, BedTop + 21, 4, BedTop + 9);
             b.Close();
         });
         Ink.Shape(c, band, mat, 5);
         using var sheen = Build(b =>
         {
-            b.MoveTo(18, BedTop + 6);
-            b.QuadTo(BedW / 2f, BedTop + 17, BedW - 18, BedTop + 6);
+            b.MoveTo(18, BedTop + 4);
+            b.QuadTo(BedW / 2f, BedTop + 15, BedW - 18, BedTop + 4);
         });
         Ink.Stroke(c, sheen, Palette.Hex(0x57507A), 4);
         c.Save();

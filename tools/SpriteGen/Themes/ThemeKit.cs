@@ -90,8 +90,8 @@ internal static class ThemeKit
             b.AddCircle(x + 10 * s, y + 8 * s, 40 * s, SKPathDirection.Clockwise);
         });
         using var merged = cloud.Simplify() ?? cloud;
+        // The whole round belly in the shade, the lit body above it: no flat cut along the bottom.
         c.Save();
-        c.ClipRect(new SKRect(0, 0, W, y + 30 * s));
         Ink.Fill(c, merged, shade);
         c.ClipPath(merged, SKClipOperation.Intersect, true);
         c.Translate(0, -14 * s);

@@ -35,12 +35,26 @@ public sealed class AutoPlayer : Behaviour
     private float _target;
     private float _aimError;
     private float _pressAt;
+    private float _gameSpread = 0.025f;
+    private bool _holdThrough;
 
     /// <summary>After this many landings the next one is failed on purpose; negative never.</summary>
     public int FailAfterLandings { get; set; } = -1;
 
     /// <summary>One standard deviation of the release's timing error, seconds; at full spin it turns into an angle.</summary>
     public float TimingSpread { get; set; } = 0.025f;
+
+    /// <summary>
+    /// When above <see cref="TimingSpread"/>, each game draws its timing error's deviation between the two, as
+    /// people differ from day to day; otherwise every game uses <see cref="TimingSpread"/>.
+    /// </summary>
+    public float TimingSpreadMax { get; set; }
+
+    /// <summary>Chance, per jump with a spin, of still holding when the character comes down (a failed landing).</summary>
+    public float HoldThroughChance { get; set; }
+
+    /// <summary>The timing error's deviation in the game in progress, seconds.</summary>
+    public float GameTimingSpread => _gameSpread;
 
     /// <summary>Shortest and longest wait after a bounce before pressing, seconds.</summary>
     public float ReactionMin { get; set; } = 0.08f;
@@ -69,11 +83,45 @@ public sealed class AutoPlayer : Behaviour
         return player;
     }
 
-    public void Reseed(int seed) => _random = new Random(seed);
+    /// <summary>
+    /// A player with a person's hand rather than a practised one: its releases 60 to 90 ms off (one standard
+    /// deviation, drawn per game), a slower and more varied reaction after each bounce, more caution, and now and
+    /// then still holding when the character comes down. The economy is tuned for this player.
+    /// </summary>
+    public static AutoPlayer CreateHuman(int seed)
+    {
+        var player = Create(seed);
+        player.MakeHuman();
+        return player;
+    }
+
+    /// <summary>Gives this player a person's hand (see <see cref="CreateHuman"/>).</summary>
+    public void MakeHuman()
+    {
+        TimingSpread = HumanTimingSpread;
+        TimingSpreadMax = HumanTimingSpreadMax;
+        ReactionMin = 0.15f;
+        ReactionMax = 0.35f;
+        Caution = 0.3f;
+        HoldThroughChance = 0.025f;
+        ResetGame();
+    }
+
+    /// <summary>The range of a person's release timing error: one standard deviation, seconds.</summary>
+    public const float HumanTimingSpread = 0.06f;
+
+    public const float HumanTimingSpreadMax = 0.09f;
+
+    public void Reseed(int seed)
+    {
+        _random = new Random(seed);
+        ResetGame();
+    }
 
     /// <summary>Forgets the game in progress; the next character starts a new count.</summary>
     public void ResetGame()
     {
+        _gameSpread = TimingSpreadMax > TimingSpread ? MathUtil.LerpUnclamped(TimingSpread, TimingSpreadMax, _random.NextSingle()) : TimingSpread;
         _landings = 0;
         _planned = false;
         _flips = 0;
@@ -127,6 +175,7 @@ public sealed class AutoPlayer : Behaviour
         // Stay on the chosen half whatever else moves the pointer (a mouse passing over the window).
         Aim(_direction);
 
+        if (_holdThrough) return;
         if (toLanding <= LatestRelease || WillReachTarget(stickman, body, toLanding)) LetGo();
     }
 
@@ -160,7 +209,8 @@ public sealed class AutoPlayer : Behaviour
         if (possible > 1 && _random.NextSingle() < Caution) possible--;
         _flips = possible;
         var upright = MathF.Round(body.Rotation / 360f) * 360f;
-        _aimError = Gaussian() * TimingSpread * cruise * _direction;
+        _aimError = Gaussian() * _gameSpread * cruise * _direction;
+        _holdThrough = _random.NextSingle() < HoldThroughChance;
         if (_flips > 0)
         {
             _spin = true;

@@ -115,8 +115,9 @@ public static class GameplayHud
         emitter.StartSize = 80f;
         emitter.EndSize = 36f;
         emitter.SizeVariation = 0.3f;
+        // Fading towards a pale gold: towards orange, the half-faded stars mixed with a blue sky into grey.
         emitter.StartColor = new Color(1f, 0.88f, 0.25f);
-        emitter.EndColor = new Color(1f, 0.55f, 0.15f, 0f);
+        emitter.EndColor = new Color(1f, 0.96f, 0.7f, 0f);
         emitter.AngularVelocityMin = -360f;
         emitter.AngularVelocityMax = 360f;
     }

@@ -12,6 +12,6 @@ public static class TrampolineBounce
     public static AnimationClip Clip(Transform bed)
         => new AnimationClip("Bounce")
             .Track(v => bed.LocalScale = new Vector3(1f, v, 1f),
-                new Keyframe(0f, 1f), new Keyframe(0.06f, 2.6f), new Keyframe(0.16f, 0.55f), new Keyframe(0.27f, 1.35f),
+                new Keyframe(0f, 1f), new Keyframe(0.06f, 2.2f), new Keyframe(0.16f, 0.6f), new Keyframe(0.27f, 1.3f),
                 new Keyframe(0.37f, 0.9f), new Keyframe(Length, 1f));
 }
