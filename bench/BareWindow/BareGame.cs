@@ -17,10 +17,14 @@ internal sealed class BareGame : Game
     private FontSystem _fonts = null!;
     private DynamicSpriteFont _font = null!;
     private int _framesPresented;
+    private readonly bool _picture;
+    private Texture2D? _theme;
+    private Texture2D? _trampoline;
 
-    public BareGame(int width, int height, double quitAfter)
+    public BareGame(int width, int height, double quitAfter, bool picture)
     {
         _quitAfter = quitAfter;
+        _picture = picture;
         _ = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = width,
@@ -42,6 +46,11 @@ internal sealed class BareGame : Game
         _fonts = new FontSystem();
         _fonts.AddFont(File.ReadAllBytes(Path.Combine(content, "Comfortaa-Regular.ttf")));
         _font = _fonts.GetFont(36);
+        if (!_picture) return;
+        using (var png = File.OpenRead(Path.Combine(content, "classic.png")))
+            _theme = Texture2D.FromStream(GraphicsDevice, png, DefaultColorProcessors.PremultiplyAlpha);
+        using (var png = File.OpenRead(Path.Combine(content, "trampoline_frame.png")))
+            _trampoline = Texture2D.FromStream(GraphicsDevice, png, DefaultColorProcessors.PremultiplyAlpha);
     }
 
     protected override void Update(GameTime gameTime)
@@ -62,6 +71,23 @@ internal sealed class BareGame : Game
     {
         GraphicsDevice.Clear(new Color(120, 190, 235));
         var viewport = GraphicsDevice.Viewport;
+        if (_theme is not null && _trampoline is not null)
+        {
+            // The picture over the whole window, opaque, then the pieces over it.
+            _batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque);
+            _batch.Draw(_theme, new Rectangle(0, 0, viewport.Width, viewport.Height), Color.White);
+            _batch.End();
+            var scale = viewport.Width / 540f;
+            _batch.Begin();
+            _batch.Draw(_trampoline, new Vector2(viewport.Width / 2f, viewport.Height * 0.85f), null, Color.White, 0f, new Vector2(_trampoline.Width / 2f, _trampoline.Height / 2f), scale * 0.75f, SpriteEffects.None, 0f);
+            _batch.Draw(_sprite, new Vector2(viewport.Width / 2f, viewport.Height * 0.6f), null, Color.White, 0f, new Vector2(_sprite.Width / 2f, _sprite.Height / 2f), scale * 0.5f, SpriteEffects.None, 0f);
+            _font.DrawText(_batch, "600", new Vector2(viewport.Width * 0.42f, 60 * scale), Color.White, 0f, Vector2.Zero, new Vector2(2f * scale));
+            _font.DrawText(_batch, "16 m", new Vector2(viewport.Width * 0.45f, 130 * scale), Color.White, 0f, Vector2.Zero, new Vector2(scale));
+            _batch.End();
+            base.Draw(gameTime);
+            if (_framesPresented == 0) _framesPresented = 1;
+            return;
+        }
         _batch.Begin();
         _batch.Draw(_sprite, new Vector2((viewport.Width - _sprite.Width) / 2f, (viewport.Height - _sprite.Height) / 2f), Color.White);
         _font.DrawText(_batch, "Bounce Flip", new Vector2(40, 40), Color.White);
@@ -77,6 +103,8 @@ internal sealed class BareGame : Game
             _batch?.Dispose();
             _sprite?.Dispose();
             _fonts?.Dispose();
+            _theme?.Dispose();
+            _trampoline?.Dispose();
         }
         base.Dispose(disposing);
     }

@@ -193,7 +193,7 @@ internal sealed class BounceFlipGame : Game
         GraphicsDevice.Viewport = new Viewport(_area.X, _area.Y, _area.Width, _area.Height);
         _renderer?.Draw(_area.Width, _area.Height, new Point(_area.X, _area.Y));
         GraphicsDevice.Viewport = new Viewport(0, 0, _windowWidth, _windowHeight);
-        if (_renderer is not null) _overlay.Draw(_renderer.Batch, _renderer.Fonts, _windowWidth, _windowHeight, _renderer.DrawCalls);
+        if (_renderer is not null) _overlay.Draw(_renderer.Batch, _renderer.Fonts, _windowWidth, _windowHeight, _renderer.DrawCalls, _renderer.LastFrameCovered);
     }
 
     // Called once the first frame has been presented (it is presented after Draw returns).

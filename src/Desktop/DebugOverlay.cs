@@ -43,7 +43,8 @@ internal sealed class DebugOverlay
     }
 
     /// <summary>Draws over the whole window, after the game's frame; <paramref name="drawCalls"/> are the game's.</summary>
-    public void Draw(QuadBatch batch, FontLibrary fonts, int windowWidth, int windowHeight, int drawCalls)
+    /// <param name="covered">Whether an opaque picture covered the whole game area (nothing under it was drawn).</param>
+    public void Draw(QuadBatch batch, FontLibrary fonts, int windowWidth, int windowHeight, int drawCalls, bool covered)
     {
         if (!Visible) return;
         // Everything the last whole frame allocated on this thread (the engine, the game, the host, this overlay).
@@ -65,6 +66,7 @@ internal sealed class DebugOverlay
         _text.Append(inv, $"allocated {lastFrameBytes} B last frame\n");
         _text.Append(inv, $"objects {CountObjects()}, behaviours {_engine.BehaviourCount}\n");
         _text.Append(inv, $"draw calls {drawCalls}");
+        if (covered) _text.Append(", an opaque picture covers the area");
 
         if (fonts.Font(TextSize, out var scale) is { } font)
         {

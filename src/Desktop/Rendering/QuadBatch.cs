@@ -57,6 +57,15 @@ internal sealed class QuadBatch : IFontStashRenderer2, IDisposable
         device.RasterizerState = _open;
     }
 
+    /// <summary>Draws what follows without blending (an opaque picture: no reading of what lies under it), or with it again.</summary>
+    public void SetOpaque(bool opaque)
+    {
+        var state = opaque ? BlendState.Opaque : BlendState.AlphaBlend;
+        if (ReferenceEquals(GraphicsDevice.BlendState, state)) return;
+        Flush();
+        GraphicsDevice.BlendState = state;
+    }
+
     /// <summary>Limits what follows to <paramref name="area"/> (game-area pixels, top-left origin), or lifts the limit.</summary>
     public void SetClip(bool clipped, Rectangle area)
     {

@@ -13,7 +13,7 @@ internal sealed class TextureCache : IDisposable
     private const int MaxScratchBytes = 1 << 20;
 
     private readonly GraphicsDevice _device;
-    private readonly Dictionary<int, (Texture2D Gpu, int Version)> _uploaded = new();
+    private readonly Dictionary<int, (Texture2D Gpu, int Version, bool Opaque)> _uploaded = new();
     private byte[] _scratch = [];
 
     public TextureCache(GraphicsDevice device) => _device = device;
@@ -31,19 +31,27 @@ internal sealed class TextureCache : IDisposable
         // A large picture read from a file (a theme) keeps no CPU copy once uploaded: its pixels are premultiplied in
         // place and let go (reading a pixel later decodes the file again). Anything else is premultiplied into a
         // scratch buffer, kept only while small.
+        bool opaque;
         if (count >= LargePictureBytes && texture.TryTakePixels(out var taken))
         {
-            Premultiply(taken, taken);
+            opaque = Premultiply(taken, taken);
             gpu.SetData(taken, 0, count);
         }
         else
         {
             var scratch = count <= MaxScratchBytes ? Scratch(count) : new byte[count];
-            Premultiply(texture.Pixels, scratch);
+            opaque = Premultiply(texture.Pixels, scratch);
             gpu.SetData(scratch, 0, count);
         }
-        _uploaded[texture.Id] = (gpu, texture.Version);
+        _uploaded[texture.Id] = (gpu, texture.Version, opaque);
         return gpu;
+    }
+
+    /// <summary>Whether every pixel of the uploaded texture is fully opaque (uploads it first if needed).</summary>
+    public bool IsOpaque(EngineTexture texture)
+    {
+        Get(texture);
+        return _uploaded[texture.Id].Opaque;
     }
 
     private byte[] Scratch(int count)
@@ -52,21 +60,25 @@ internal sealed class TextureCache : IDisposable
         return _scratch;
     }
 
-    private static void Premultiply(ReadOnlySpan<byte> rgba, Span<byte> into)
+    // Returns whether every pixel is opaque.
+    private static bool Premultiply(ReadOnlySpan<byte> rgba, Span<byte> into)
     {
+        var all = 255;
         for (var i = 0; i + 3 < rgba.Length; i += 4)
         {
             var a = rgba[i + 3];
+            all &= a;
             into[i] = (byte)((rgba[i] * a + 127) / 255);
             into[i + 1] = (byte)((rgba[i + 1] * a + 127) / 255);
             into[i + 2] = (byte)((rgba[i + 2] * a + 127) / 255);
             into[i + 3] = a;
         }
+        return all == 255;
     }
 
     public void Dispose()
     {
-        foreach (var (gpu, _) in _uploaded.Values) gpu.Dispose();
+        foreach (var (gpu, _, _) in _uploaded.Values) gpu.Dispose();
         _uploaded.Clear();
     }
 }
