@@ -293,4 +293,23 @@ public sealed class AdvertisingTests
         Assert.Same(service, AdsService.instance);
         Assert.Same(dispatcher, admanager.instance);
     }
+
+    [Fact]
+    public void The_Escape_that_closes_a_promotion_does_not_also_go_back_on_the_screen_under_it()
+    {
+        using var h = new ServicesHost();
+        h.CreateAdvertising();
+        h.Dispatcher.ShowGenericVideoAd();
+        var backs = 0;
+        var screen = UIFactory.CreateCanvas("Screen");
+        screen.Add<BackKey>()._onBack = () => backs++;
+        h.Host.StepSeconds(2.5f);
+
+        h.TapKey(Key.Escape);
+        Assert.False(PromotionScreen.IsOpen);
+        Assert.Equal(0, backs);
+
+        h.TapKey(Key.Escape);
+        Assert.Equal(1, backs);
+    }
 }

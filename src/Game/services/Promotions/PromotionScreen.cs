@@ -31,7 +31,16 @@ public sealed class PromotionScreen : Behaviour
 
     private static PromotionScreen? _open;
 
-    static PromotionScreen() => ProcessState.Register(() => _open = null);
+    private static int _escapeFrame = -1;
+
+    static PromotionScreen() => ProcessState.Register(() =>
+    {
+        _open = null;
+        _escapeFrame = -1;
+    });
+
+    /// <summary>Whether Escape belongs to a promotion this frame: one is open, or one just closed on this very press.</summary>
+    public static bool HoldsEscape => IsOpen || _escapeFrame == Time.FrameCount;
 
     private PromotionKind _kind;
     private Callbacks _callbacks = default!;
@@ -127,7 +136,11 @@ public sealed class PromotionScreen : Behaviour
                 return;
             }
         }
-        if (CanClose && Input.GetKeyDown(Key.Escape)) Close();
+        if (CanClose && Input.GetKeyDown(Key.Escape))
+        {
+            _escapeFrame = Time.FrameCount;
+            Close();
+        }
     }
 
     protected override void OnDestroy()

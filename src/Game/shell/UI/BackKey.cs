@@ -23,7 +23,7 @@ public sealed class BackKey : Behaviour
     public void Back()
     {
         // A promotion covers everything and takes Escape itself.
-        if (Promotions.PromotionScreen.IsOpen) return;
+        if (Promotions.PromotionScreen.HoldsEscape) return;
         if (WindowsManager.TopWindow is { } window)
         {
             window.PressClosingButton();
