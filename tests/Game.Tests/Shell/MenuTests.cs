@@ -17,13 +17,30 @@ public sealed class MenuTests : IDisposable
     public void Dispose() => _shell.Dispose();
 
     [Fact]
-    public void The_menu_shows_the_coin_balance_and_follows_it()
+    public void The_menu_shows_the_coin_balance_and_counts_up_to_a_new_one()
     {
         var amount = _shell.Find<Label>("Amount");
         Assert.Equal("0", amount.Text);
         ShellHost.State.Coins.Value = 12500;
-        Assert.Equal(12500.ToString("N0", System.Globalization.CultureInfo.CurrentCulture), amount.Text);
+        Assert.True(_shell.Host.StepUntil(() => amount.Text == "12500", 10f), $"the count stopped at {amount.Text}");
         Assert.False(_shell.Host.Engine.Input.SpinKeysEnabled);
+    }
+
+    [Fact]
+    public void The_settings_panel_switches_promotions_banners_and_the_play_log_and_keeps_them()
+    {
+        _shell.Tap(_shell.Find<Button>("Settings"));
+        _shell.Host.StepSeconds(UiStyle.PanelFade);
+        var toggles = EngineObject.FindObjectsOfType<SettingToggle>();
+        Assert.Equal(3, toggles.Count);
+        Assert.Equal(["On", "On", "On"], toggles.Select(t => t._state!.Text));
+
+        _shell.Submit(); // the first switch has the focus
+        Assert.False(Managers.PromotionPreferences.InterstitialsEnabled);
+        Assert.Equal("Off", toggles[0]._state!.Text);
+        _shell.Tap(toggles[2].GetComponent<Button>()!);
+        Assert.False(Utilities.AnalyticsUtility.Enabled);
+        Assert.True(Managers.PromotionPreferences.BannersEnabled);
     }
 
     [Fact]

@@ -62,7 +62,7 @@ public static class MenuScene
         var picture = UIFactory.CreateImage("Theme", canvas);
         picture.RectTransform.Stretch();
         picture.RaycastTarget = false;
-        picture.GameObject.AddComponent<SelectedThemePicture>();
+        picture.GameObject.AddComponent<ThemeLoader>();
 
         var frame = UIFactory.CreateImage("TrampolineFrame", canvas, sprites.Get("trampoline_frame"));
         frame.RaycastTarget = false;
@@ -125,6 +125,9 @@ public static class MenuScene
     {
         var sound = UiKit.SoundSwitch(canvas);
         sound.Place(UIAnchor.TopLeft, new Vector2(TopBarInset, -TopBarInset), UiStyle.IconButton);
+        var settings = UiKit.IconButton("Settings", canvas, "icon_settings", plate: UiStyle.SecondaryButton);
+        settings.RectTransform.Place(UIAnchor.TopLeft, new Vector2(TopBarInset + UiStyle.IconButton.X + UiStyle.Spacing, -TopBarInset), UiStyle.IconButton);
+        settings.OnClick.AddListener(SettingsPanel.Build().Toggle);
 
         var pill = UiKit.Card("Coins", canvas, UiStyle.DarkPanelSprite);
         pill.RaycastTarget = false;
@@ -135,6 +138,6 @@ public static class MenuScene
         var amount = UiKit.Text("Amount", pill.Transform, null, UiStyle.BodySize, UiStyle.CoinText, bold: true);
         amount.Alignment = TextAnchor.MiddleRight;
         amount.RectTransform.Stretch(130f, 0f, 36f, 0f);
-        amount.GameObject.AddComponent<CoinBalance>();
+        amount.GameObject.AddComponent<CoinsCounter>()._animateValue = true;
     }
 }

@@ -8,8 +8,8 @@ using Models;
 namespace Menu;
 
 /// <summary>
-/// Shows the selected theme on the image of its object (or, as <see cref="_skyOnly"/>, only its flat sky colour)
-/// and follows changes of the selection.
+/// Tints the image of its object with the selected theme's flat sky colour (<see cref="_skyOnly"/>; otherwise it
+/// shows the picture, as <see cref="UI.ThemeLoader"/> does) and follows changes of the selection.
 /// </summary>
 public sealed class SelectedThemePicture : Behaviour
 {
