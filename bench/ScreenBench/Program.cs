@@ -25,6 +25,8 @@ Screen[] screens =
     new("shop list", "shop", ["--scene", "shop", "--quit-after", "5"], MustBeZero: true),
     new("gameplay (the bot playing)", "gameplay", ["--scene", "gameplay", "--autoplay", "--quit-after", "8"], MustBeZero: false),
     new("result screen and coin blast", "result", ["--scene", "gameplay", "--autoplay", "2", "--quit-after", "12"], MustBeZero: true),
+    // A first start: the two questions are answered "No", the wheel opened from the menu and spun.
+    new("menu with the wheel spinning", "menu", ["--scene", "menu", "--script", WheelScript(), "--quit-after", "11"], MustBeZero: false),
 ];
 var failed = false;
 var line = new Regex(@"Frame allocations in '([^']+)': (\d+) of (\d+) steady frames allocated, (\d+) B in all \(largest frame (\d+) B\)");
@@ -58,5 +60,12 @@ foreach (var screen in screens)
     if (screen.MustBeZero && bytes != 0) failed = true;
 }
 return check && failed ? 1 : 0;
+
+static string WheelScript()
+{
+    var path = Path.Combine(Path.GetTempPath(), "bounceflip-screenbench-wheel.txt");
+    File.WriteAllText(path, "2.0 tap 0.315 0.596\n2.5 tap 0.315 0.596\n3.0 tap 0.5 0.9\n3.8 tap 0.5 0.73\n");
+    return path;
+}
 
 internal readonly record struct Screen(string Name, string Scene, string[] Arguments, bool MustBeZero);
