@@ -107,6 +107,34 @@ public sealed class ScrollRectTests : IDisposable
     }
 
     [Fact]
+    public void The_whole_row_of_a_focused_control_scrolls_into_view()
+    {
+        RectTransform last = null!;
+        _host.LoadScene(_ =>
+        {
+            var canvas = UIFactory.CreateCanvas("List");
+            _scroll = UIFactory.CreateScrollView("Rows", canvas);
+            _scroll.RectTransform.Place(UIAnchor.Bottom, new Vector2(0f, 200f), new Vector2(900f, 600f));
+            for (var i = 0; i < 8; i++)
+            {
+                last = UIFactory.Create("Row" + i, _scroll.Content!);
+                last.Add<LayoutElement>().PreferredHeight = 200f;
+                // The control sits at the top of its row: the rest of the row must come into view with it.
+                UIFactory.CreateButton("Buy", last).RectTransform.Place(UIAnchor.Top, Vector2.Zero, new Vector2(300f, 60f));
+            }
+        }, "rows");
+        _host.Step();
+        var ui = _host.Engine.UI;
+        for (var i = 0; i < 8; i++)
+        {
+            ui.MoveFocus(MoveDirection.Down);
+            _host.Step(20);
+        }
+        Assert.Equal("Row7", ui.Focused!.Transform.Parent!.GameObject.Name);
+        Assert.True(last.ScreenBounds.YMin >= _scroll.ViewportBounds!.Value.YMin - 0.5f);
+    }
+
+    [Fact]
     public void A_drag_stops_the_scroll_towards_the_focused_row()
     {
         var ui = _host.Engine.UI;

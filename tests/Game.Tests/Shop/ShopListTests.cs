@@ -104,6 +104,23 @@ public sealed class ShopListTests : IDisposable
             Assert.Equal(tab == themes ? ShopLook.ChosenTab : ShopLook.OtherTab, tab._image!.Sprite!.Name);
     }
 
+    [Fact]
+    public void A_shop_button_on_another_screen_opens_the_shop_through_the_fade()
+    {
+        BounceFlip.Engine.UI.Button button = null!;
+        _shop.Host.LoadScene(_ =>
+        {
+            button = BounceFlip.Engine.UI.UIFactory.CreateButton("Shop", BounceFlip.Engine.UI.UIFactory.CreateCanvas("Canvas"));
+            button.GameObject.AddComponent<UI.ShopButton>();
+        }, "elsewhere");
+        _shop.Host.Step();
+        button.Press();
+        _shop.Host.StepSeconds(0.45f);
+        Assert.Equal("elsewhere", SceneManager.GetActiveScene().Name);
+        _shop.Host.StepSeconds(0.1f);
+        Assert.Equal(ShopScene.Name, SceneManager.GetActiveScene().Name);
+    }
+
     [Theory]
     [InlineData(StickType.Regular, "H: 1.8m W: 165LBS \n Spin: 70/MIN")]
     [InlineData(StickType.Fat, "H: 1.75m W: 310LBS \n Spin: 67/MIN")]

@@ -124,7 +124,7 @@ public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEn
         MoveContentBy(Mask(_velocity * dt));
     }
 
-    /// <summary>A widget of the content newly focused by navigation is moved into the viewport, with a margin of a quarter of its size.</summary>
+    /// <summary>The row (child of the content) of a widget newly focused by navigation is moved into the viewport, with a margin of a tenth of its size.</summary>
     private void RevealFocused(float dt)
     {
         var ui = Runtime.Current.UI;
@@ -135,7 +135,7 @@ public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEn
             _revealing = focused is not null && ui.FocusFromNavigation && Content.IsAlive() && focused.Transform.IsChildOf(Content);
         }
         if (!_revealing || _dragging || dt <= 0f || focused?.Transform is not RectTransform item || ViewportRect() is not { } viewport) return;
-        var need = Mask(RevealShift(item.ScreenBounds, viewport.ScreenBounds));
+        var need = Mask(RevealShift(RowOf(item).ScreenBounds, viewport.ScreenBounds));
         if (need.LengthSquared() < 0.25f)
         {
             _revealing = false;
@@ -149,10 +149,18 @@ public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEn
         if (Vector3.DistanceSquared(before, Content.LocalPosition) < 1e-6f) _revealing = false;
     }
 
+    /// <summary>The child of the content that holds <paramref name="item"/> (its row), or the item itself.</summary>
+    private RectTransform RowOf(RectTransform item)
+    {
+        for (Transform t = item; t.Parent is { } parent; t = parent)
+            if (parent == Content) return t as RectTransform ?? item;
+        return item;
+    }
+
     /// <summary>The screen shift that brings <paramref name="item"/> (plus its margin) inside <paramref name="view"/>.</summary>
     private static Vector2 RevealShift(Rect item, Rect view)
     {
-        var margin = item.Size * 0.25f;
+        var margin = item.Size * 0.1f;
         return new Vector2(AxisShift(item.XMin - margin.X, item.XMax + margin.X, view.XMin, view.XMax),
             AxisShift(item.YMin - margin.Y, item.YMax + margin.Y, view.YMin, view.YMax));
     }

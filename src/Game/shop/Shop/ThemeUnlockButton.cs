@@ -3,6 +3,7 @@ using BounceFlip.Engine.Tweens;
 using BounceFlip.Engine.UI;
 using Managers;
 using Models;
+using UI;
 using Utilities;
 using VuDorizir.UI;
 
@@ -27,7 +28,12 @@ public sealed class ThemeUnlockButton : Behaviour
         var theme = switcher.CurrentTheme;
         var state = PlayerState.Instance;
         // The panel shows only for a buyable theme; a press that arrives otherwise buys nothing.
-        if (!ThemeOrder.IsBuyable(theme) || ThemeOrder.PriceOf(theme) is not { } price) return;
+        if (!ThemeOrder.IsBuyable(theme)) return;
+        if (ThemeOrder.PriceOf(theme) is not { } price)
+        {
+            Log.Error($"ThemeUnlockButton: the configuration has no price for theme {theme}; it cannot be bought.");
+            return;
+        }
         if (state.Coins.Value < price)
         {
             NotEnoughCoinsDialog.Open(TryShowCoins);
@@ -52,7 +58,7 @@ public sealed class ThemeUnlockButton : Behaviour
             return;
         }
         SceneManager.ActiveSceneChanged += ActiveSceneChanged;
-        ScreenFader.LoadSceneWithFade(ShopButtonScene, 0.5f);
+        ScreenFader.LoadSceneWithFade(GameScenes.Shop, UiStyle.SceneFade);
     }
 
     protected override void OnEnable()
@@ -60,8 +66,6 @@ public sealed class ThemeUnlockButton : Behaviour
         if (Switcher() is not { } switcher || GetComponentInChildren<Label>(includeInactive: true) is not { } label) return;
         label.Text = ThemeOrder.PriceOf(switcher.CurrentTheme) is { } price ? ShopLook.Digits(price) : "";
     }
-
-    private const string ShopButtonScene = "shop";
 
     private static void ActiveSceneChanged(Scene from, Scene to)
     {

@@ -1,5 +1,6 @@
 using BounceFlip.Engine;
 using BounceFlip.Engine.UI;
+using Managers;
 using VuDorizir.UI;
 
 namespace UI;
@@ -7,12 +8,9 @@ namespace UI;
 /// <summary>Opens the shop from the button on its own object.</summary>
 public sealed class ShopButton : Behaviour
 {
-    public const string SceneName = "shop";
-    public const float FadeSeconds = 0.5f;
-
     private Button? _button;
 
-    public void OnClick() => ScreenFader.LoadSceneWithFade(SceneName, FadeSeconds);
+    public void OnClick() => ScreenFader.LoadSceneWithFade(GameScenes.Shop, UiStyle.SceneFade);
 
     protected override void Awake()
     {
