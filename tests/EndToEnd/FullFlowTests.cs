@@ -156,8 +156,9 @@ public sealed partial class FullFlowTests : IDisposable
     // The result card is cream, with the dark digits of the score on it.
     private static string? ResultCard(Picture p)
     {
-        var (r, g, b) = p[60, 480];
-        if (r < 230 || g < 220 || b < 190) return $"no result card: ({r},{g},{b}) at its left edge";
+        // A column down the card's left edge; a coin of the burst may cross a few of its points.
+        var cream = Enumerable.Range(0, 21).Count(i => p[60, 420 + i * 10] is { R: > 230, G: > 220, B: > 190 });
+        if (cream < 15) return $"no result card: {cream} of 21 points along its left edge are cream";
         return p.ColourCount(100, 260, 340, 80) > 4 ? null : "no score on the result card";
     }
 

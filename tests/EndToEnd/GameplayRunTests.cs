@@ -89,8 +89,9 @@ public sealed partial class GameplayRunTests : IDisposable
         foreach (var time in new[] { "11.00", "13.50" })
         {
             var picture = Picture.Load(Path.Combine(_run.Shots, $"screenshot-{time}s.png"));
-            var (r, g, b) = picture[60, 480];
-            Assert.True(r > 230 && g > 220 && b > 190, $"card at {time} s is ({r},{g},{b})");
+            // A column down the card's left edge; a coin of the burst may cross a few of its points.
+            var cream = Enumerable.Range(0, 21).Count(i => picture[60, 420 + i * 10] is { R: > 230, G: > 220, B: > 190 });
+            Assert.True(cream >= 15, $"card at {time} s: {cream} of 21 points along its left edge are cream");
             Assert.True(picture.ColourCount(100, 260, 340, 80) > 4, $"no score on the card at {time} s");
         }
     }

@@ -6,6 +6,7 @@ using Enums;
 using Managers;
 using Models;
 using UI;
+using UI.CommonButtons;
 using UI.Windows;
 using VuDorizir.UI;
 
@@ -103,6 +104,7 @@ public sealed class ResultController : Behaviour
     {
         var owned = PlayerState.Instance.OwnedSticks;
         if (!owned.Contains(StickType.Fat)) owned.Add(StickType.Fat);
+        RateButton.Rate();
         WindowsManager.CloseTopWindow();
     }
 
