@@ -171,6 +171,8 @@ public sealed class WheelTests : IDisposable
         Assert.False(SpinningWheel.IsSpinAvailable());
         Assert.Equal(_w.Now, _w.State.LastSpinTime);
         Assert.Equal(TimeSpan.FromSeconds(WheelHost.Period), SpinningWheel.TimeToFreeSpin());
+        var saved = new PlayerStateFile(ConfigAndSavedStateManager.Instance.StatePath, Runtime.Current.Log, Runtime.Current.Clock).Load();
+        Assert.Equal(_w.Now, saved.LastSpinTime);
     }
 
     [Fact]
