@@ -96,5 +96,17 @@ internal static class ShopRowParts
         return button;
     }
 
+    /// <summary>The price block with its buy control and the toggle block with its select control, wired to <paramref name="element"/>.</summary>
+    public static void PriceAndSelection(RectTransform row, ShopElement element, Action purchase, Action select)
+    {
+        var price = RightBlock("PriceContainer", row);
+        BuyControl(price, out element._buyImage, out element._priceTag).OnClick.AddListener(purchase);
+        element._priceContainer = price.GameObject;
+
+        var toggle = RightBlock("ToggleContainer", row);
+        SelectControl(toggle, out element._selectImage, out element._checkmark, out element._selectLabel).OnClick.AddListener(select);
+        element._toggleContainer = toggle.GameObject;
+    }
+
     private static SpriteLibrary Sprites => Runtime.Current.Sprites;
 }

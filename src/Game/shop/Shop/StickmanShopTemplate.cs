@@ -15,15 +15,7 @@ public static class StickmanShopTemplate
         element._title = ShopRowParts.Title(row);
         element._description = ShopRowParts.Description(row);
 
-        var price = ShopRowParts.RightBlock("PriceContainer", row);
-        var buy = ShopRowParts.BuyControl(price, out element._buyImage, out element._priceTag);
-        buy.OnClick.AddListener(element.TryPurchase);
-        element._priceContainer = price.GameObject;
-
-        var toggle = ShopRowParts.RightBlock("ToggleContainer", row);
-        var select = ShopRowParts.SelectControl(toggle, out element._selectImage, out element._checkmark, out element._selectLabel);
-        select.OnClick.AddListener(element.SwitchSelection);
-        element._toggleContainer = toggle.GameObject;
+        ShopRowParts.PriceAndSelection(row, element, element.TryPurchase, element.SwitchSelection);
         return row.GameObject;
     }
 }

@@ -15,15 +15,7 @@ public static class ThemeShopTemplate
         element._previewImage = ShopRowParts.Preview(row);
         element._title = ShopRowParts.Title(row);
 
-        var price = ShopRowParts.RightBlock("PriceContainer", row);
-        var buy = ShopRowParts.BuyControl(price, out element._buyImage, out element._priceTag);
-        buy.OnClick.AddListener(element.TryPurchase);
-        element._priceContainer = price.GameObject;
-
-        var toggle = ShopRowParts.RightBlock("ToggleContainer", row);
-        var select = ShopRowParts.SelectControl(toggle, out element._selectImage, out element._checkmark, out element._selectLabel);
-        select.OnClick.AddListener(element.SwitchSelection);
-        element._toggleContainer = toggle.GameObject;
+        ShopRowParts.PriceAndSelection(row, element, element.TryPurchase, element.SwitchSelection);
 
         // The lock and which theme comes first, under the name where the description of a character goes.
         var locked = UIFactory.Create("LockedContainer", row).Place(new Vector2(1f, 0.5f), new Vector2(-36f, 0f), new Vector2(620f, 200f));
