@@ -36,7 +36,7 @@ internal sealed class SceneRenderer : IDisposable
         _textures = new TextureCache(device);
         _regular = new FontLibrary(engine.Resources, engine.Log);
         _bold = engine.Resources.Exists(BoldFont) ? new FontLibrary(engine.Resources, engine.Log, BoldFont) : _regular;
-        engine.UI.TextMeasurer = new FontTextMeasurer(_regular);
+        engine.UI.TextMeasurer = new FontTextMeasurer(_regular, _bold);
     }
 
     /// <summary>The batch and the regular font, for the host's own drawing over the game (the debug overlay).</summary>

@@ -144,6 +144,7 @@ public sealed class LeaderboardView : Behaviour
         tabRow.Spacing = 16f;
         tabRow.ControlChildWidth = tabRow.ControlChildHeight = true;
         tabRow.ChildForceExpandWidth = tabRow.ChildForceExpandHeight = true;
+        tabs.Add<TextButtonRow>();
         for (var i = 0; i < Characters.Length; i++)
         {
             var board = i;

@@ -1,0 +1,61 @@
+using System.Numerics;
+using BounceFlip.Engine;
+using BounceFlip.Engine.UI;
+
+namespace Shop;
+
+/// <summary>
+/// Lets a shop row grow for its text: in a small window, where text cannot shrink below a readable size, a
+/// description wraps onto more lines, and the row (and the text's box) become as tall as they need; in a larger
+/// window the row keeps its usual height. The preview and the controls stay centred on the row.
+/// </summary>
+public sealed class ShopRowHeight : Behaviour
+{
+    private const float BottomMargin = 30f;
+
+    private readonly List<Entry> _texts = new();
+    private LayoutElement? _size;
+    private float _laidOutFloor = -1f;
+
+    /// <summary>A text whose box starts <paramref name="top"/> below the row's top edge and is at least <paramref name="height"/> tall.</summary>
+    internal void Add(Label label, float top, float height) => _texts.Add(new Entry(label, top, height));
+
+    protected override void Awake() => _size = GetComponent<LayoutElement>();
+
+    protected override void LateUpdate()
+    {
+        if (_texts.Count == 0 || Transform is not RectTransform row) return;
+        var floor = _texts[0].Label.ReadableFloor();
+        var changed = floor != _laidOutFloor;
+        foreach (var t in _texts)
+            if (!ReferenceEquals(t.LaidOutText, t.Label.Text) || t.Label.GameObject.ActiveInHierarchy != t.WasActive) changed = true;
+        if (!changed) return;
+        _laidOutFloor = floor;
+
+        var height = ShopRowParts.Height;
+        foreach (var t in _texts)
+        {
+            t.LaidOutText = t.Label.Text;
+            t.WasActive = t.Label.GameObject.ActiveInHierarchy;
+            var rt = t.Label.RectTransform;
+            var needed = MathF.Max(t.Height, t.Label.PreferredHeight(rt.SizeDelta.X));
+            if (rt.SizeDelta.Y != needed) rt.SizeDelta = new Vector2(rt.SizeDelta.X, needed);
+            if (t.WasActive) height = MathF.Max(height, t.Top + needed + BottomMargin);
+        }
+        if (_size is not null) _size.PreferredHeight = height;
+        if (row.SizeDelta.Y != height) row.SizeDelta = new Vector2(row.SizeDelta.X, height);
+    }
+
+    private sealed class Entry(Label label, float top, float height)
+    {
+        public Label Label { get; } = label;
+
+        public float Top { get; } = top;
+
+        public float Height { get; } = height;
+
+        public string? LaidOutText { get; set; }
+
+        public bool WasActive { get; set; }
+    }
+}
