@@ -203,9 +203,9 @@ public sealed class SmallestWindowTextTests
             var drawn = new List<(Label Label, string Text, Rect Box, RectTransform Root)>();
             foreach (ref readonly var c in list.Commands)
             {
-                if (c.Kind != DrawCommandKind.Text || c.Color.A < 0.05f || c.Source is not Label label) continue;
+                if (c.Kind != DrawCommandKind.Text || c.Color.A < 0.05f || c.Source is not Label label || c.Text is not { } text) continue;
                 var fonts = c.Bold ? _bold : _regular;
-                var width = fonts.MeasureWidth(c.Text, c.FontSize);
+                var width = fonts.MeasureWidth(text, c.FontSize);
                 var height = fonts.LineHeight(c.FontSize);
                 var box = Bounds(c.Position, width, height, c.Rotation);
                 if (c.Clipped)
@@ -213,7 +213,7 @@ public sealed class SmallestWindowTextTests
                     if (!box.Overlaps(c.Clip)) continue;
                     box = box.Intersect(c.Clip);
                 }
-                var what = $"'{c.Text}' ({Path(label)})";
+                var what = $"'{text}' ({Path(label)})";
                 if (c.FontSize < WindowLimits.MinimumTextPixels - 0.01f) faults.Add($"{what} is {c.FontSize:0.0} px");
                 if (!Inside(box, screen)) faults.Add($"{what} leaves the window: {box}");
                 var own = label.RectTransform.ScreenBounds;
@@ -223,7 +223,7 @@ public sealed class SmallestWindowTextTests
                 var side = 1f + width * 0.03f;
                 if (box.XMin < own.XMin - side || box.XMax > own.XMax + side || box.YMin < own.YMin - slack || box.YMax > own.YMax + slack)
                     faults.Add($"{what} overflows its box: text {box}, box {own}");
-                drawn.Add((label, c.Text, box, Root(label.RectTransform)));
+                drawn.Add((label, text, box, Root(label.RectTransform)));
             }
             for (var i = 0; i < drawn.Count; i++)
                 for (var j = i + 1; j < drawn.Count; j++)
