@@ -87,7 +87,8 @@ public sealed class SmallestWindowTextTests
             _regular = new FontLibrary(engine.Resources, engine.Log);
             _bold = new FontLibrary(engine.Resources, engine.Log, "Fonts/Comfortaa-Bold.ttf");
             Assert.True(_regular.HasFont && _bold.HasFont);
-            engine.UI.TextMeasurer = new FontTextMeasurer(_regular, _bold);
+            // Measured at the size drawn, as the host does.
+            engine.UI.TextMeasurer = new FontTextMeasurer(_regular, _bold) { PixelsPerUnit = (float)Width / HostOptions.ReferenceWidth };
             engine.UI.MinimumTextPixels = WindowLimits.MinimumTextPixels;
             GameScenes.Register(engine);
         }
@@ -217,10 +218,11 @@ public sealed class SmallestWindowTextTests
                 if (c.FontSize < WindowLimits.MinimumTextPixels - 0.01f) faults.Add($"{what} is {c.FontSize:0.0} px");
                 if (!Inside(box, screen)) faults.Add($"{what} leaves the window: {box}");
                 var own = label.RectTransform.ScreenBounds;
-                // A line may stand a little above or below its box (line height over the box), never beside it; at a
-                // few pixels the font's advances round a little wider than the layout measured at canvas size.
+                // A line may stand a little above or below its box (line height over the box), never beside it. A
+                // focused button's text is drawn grown, at another whole pixel size than it was measured at.
                 var slack = height * 0.25f;
-                var side = 1f + width * 0.03f;
+                var grown = MathF.Abs(c.FontSize - label.UsedFontSize * (float)Width / HostOptions.ReferenceWidth) > 0.05f;
+                var side = 1f + width * (grown ? 0.04f : 0.01f);
                 if (box.XMin < own.XMin - side || box.XMax > own.XMax + side || box.YMin < own.YMin - slack || box.YMax > own.YMax + slack)
                     faults.Add($"{what} overflows its box: text {box}, box {own}");
                 drawn.Add((label, text, box, Root(label.RectTransform)));

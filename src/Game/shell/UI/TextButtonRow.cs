@@ -16,6 +16,9 @@ public sealed class TextButtonRow : Behaviour
     private const float Inset = 24f;
     private const float TightInset = 10f;
 
+    // Room for the focused button's growth: its text is drawn at a larger whole pixel size, a little wider.
+    private const float Room = 1.04f;
+
     private readonly List<(LayoutElement Size, Label Label)> _buttons = new();
     private float _laidOutFloor = -1f;
     private float _laidOutWidth = -1f;
@@ -53,7 +56,7 @@ public sealed class TextButtonRow : Behaviour
         foreach (var (size, label) in _buttons)
         {
             var inset = fits ? Inset : TightInset;
-            size.PreferredWidth = fits ? 0f : label.PreferredWidth + 2f * inset + 1f;
+            size.PreferredWidth = fits ? 0f : label.PreferredWidth * Room + 2f * inset;
             var rt = label.RectTransform;
             rt.OffsetMin = new Vector2(inset, rt.OffsetMin.Y);
             rt.OffsetMax = new Vector2(-inset, rt.OffsetMax.Y);
