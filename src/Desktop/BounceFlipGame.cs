@@ -254,6 +254,7 @@ internal sealed class BounceFlipGame : Game
         _input.WindowWidth = width;
         _input.WindowHeight = height;
         _engine.Input.SetScreenSize(_area.Width, _area.Height);
+        _renderer?.MeasureTextAt(_area.Width / (float)HostOptions.ReferenceWidth);
     }
 
     // The window manager normally refuses to go smaller (the minimum is set on the window); where it does not, the

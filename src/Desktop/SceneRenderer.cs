@@ -22,6 +22,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly TextureCache _textures;
     private readonly FontLibrary _regular;
     private readonly FontLibrary _bold;
+    private readonly FontTextMeasurer _measurer;
     private int _height;
     private readonly Band[] _bands = new Band[8];
     private int _bandCount;
@@ -36,7 +37,16 @@ internal sealed class SceneRenderer : IDisposable
         _textures = new TextureCache(device);
         _regular = new FontLibrary(engine.Resources, engine.Log);
         _bold = engine.Resources.Exists(BoldFont) ? new FontLibrary(engine.Resources, engine.Log, BoldFont) : _regular;
-        engine.UI.TextMeasurer = new FontTextMeasurer(_regular);
+        _measurer = new FontTextMeasurer(_regular);
+        engine.UI.TextMeasurer = _measurer;
+    }
+
+    /// <summary>Text is measured at the size it is drawn at: <paramref name="pixelsPerUnit"/> screen pixels per canvas unit.</summary>
+    public void MeasureTextAt(float pixelsPerUnit)
+    {
+        if (_measurer.PixelsPerUnit == pixelsPerUnit) return;
+        _measurer.PixelsPerUnit = pixelsPerUnit;
+        _engine.UI.TextMeasurer = _measurer; // lays every label out again
     }
 
     /// <summary>The batch and the regular font, for the host's own drawing over the game (the debug overlay).</summary>
