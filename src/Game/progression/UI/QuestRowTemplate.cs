@@ -15,6 +15,8 @@ public static class QuestRowTemplate
 
     // The bar leaves room beside it for "100/100" at the smallest readable size, up to the reward's coin.
     private const float BarWidth = 336f;
+    private const float DescriptionTop = 34f;
+    private const float DescriptionHeight = 120f;
     private const float ProgressWidth = 264f;
 
     private static readonly Vector2 Left = new(0f, 0.5f);
@@ -41,7 +43,12 @@ public static class QuestRowTemplate
         description.BestFit = true;
         description.MinFontSize = 30f;
         description.MaxFontSize = 46f;
-        description.RectTransform.Place(TopLeft, new Vector2(44f, -34f), new Vector2(560f, 120f), pivot: TopLeft);
+        description.RectTransform.Place(TopLeft, new Vector2(44f, -DescriptionTop), new Vector2(560f, DescriptionHeight), pivot: TopLeft);
+        // In a small window a description may need a third line: the row grows, the bar stays under it.
+        var grow = rt.Add<RowFitsText>();
+        grow._height = Height;
+        grow._bottomMargin = Height - DescriptionTop - DescriptionHeight;
+        grow.Add(description, DescriptionTop, DescriptionHeight);
         view._description = description;
 
         var bar = UIFactory.CreateImage("ProgressBack", rt, sprites.Get("progress_bg"));

@@ -68,7 +68,13 @@ internal static class ShopRowParts
     }
 
     /// <summary>The row's height keeper (made on first use): the row grows where its text needs more lines.</summary>
-    public static ShopRowHeight Grow(RectTransform row) => row.GameObject.GetComponent<ShopRowHeight>() ?? row.Add<ShopRowHeight>();
+    public static RowFitsText Grow(RectTransform row)
+    {
+        if (row.GameObject.GetComponent<RowFitsText>() is { } grow) return grow;
+        grow = row.Add<RowFitsText>();
+        grow._height = Height;
+        return grow;
+    }
 
     /// <summary>A container on the row's right holding one control; shown and hidden as a whole.</summary>
     public static RectTransform RightBlock(string name, RectTransform row)

@@ -2,23 +2,27 @@ using System.Numerics;
 using BounceFlip.Engine;
 using BounceFlip.Engine.UI;
 
-namespace Shop;
+namespace UI;
 
 /// <summary>
-/// Lets a shop row grow for its text: in a small window, where text cannot shrink below a readable size, a
+/// Lets a list row grow for its text: in a small window, where text cannot shrink below a readable size, a
 /// description wraps onto more lines, and the row (and the text's box) become as tall as they need; in a larger
-/// window the row keeps its usual height. The preview and the controls stay centred on the row.
+/// window the row keeps its usual height. What is anchored to the row's middle or bottom moves with it.
 /// </summary>
-public sealed class ShopRowHeight : Behaviour
+public sealed class RowFitsText : Behaviour
 {
-    private const float BottomMargin = 30f;
+    /// <summary>The row's usual height; set by the builder.</summary>
+    public float _height;
+
+    /// <summary>What the row keeps under its texts' boxes; set by the builder.</summary>
+    public float _bottomMargin = 30f;
 
     private readonly List<Entry> _texts = new();
     private LayoutElement? _size;
     private float _laidOutFloor = -1f;
 
     /// <summary>A text whose box starts <paramref name="top"/> below the row's top edge and is at least <paramref name="height"/> tall.</summary>
-    internal void Add(Label label, float top, float height) => _texts.Add(new Entry(label, top, height));
+    public void Add(Label label, float top, float height) => _texts.Add(new Entry(label, top, height));
 
     protected override void Awake() => _size = GetComponent<LayoutElement>();
 
@@ -32,7 +36,7 @@ public sealed class ShopRowHeight : Behaviour
         if (!changed) return;
         _laidOutFloor = floor;
 
-        var height = ShopRowParts.Height;
+        var height = _height;
         foreach (var t in _texts)
         {
             t.LaidOutText = t.Label.Text;
@@ -40,7 +44,7 @@ public sealed class ShopRowHeight : Behaviour
             var rt = t.Label.RectTransform;
             var needed = MathF.Max(t.Height, t.Label.PreferredHeight(rt.SizeDelta.X));
             if (rt.SizeDelta.Y != needed) rt.SizeDelta = new Vector2(rt.SizeDelta.X, needed);
-            if (t.WasActive) height = MathF.Max(height, t.Top + needed + BottomMargin);
+            if (t.WasActive) height = MathF.Max(height, t.Top + needed + _bottomMargin);
         }
         if (_size is not null) _size.PreferredHeight = height;
         if (row.SizeDelta.Y != height) row.SizeDelta = new Vector2(row.SizeDelta.X, height);
