@@ -147,7 +147,7 @@ public static class WheelPanelContent
         var button = UiKit.TextButton(name, parent, key, UiStyle.SecondaryButton, UiStyle.SmallButtonTextSize + 8f);
         var icon = UIFactory.CreateImage("Video", button.RectTransform, Runtime.Current.Sprites.Get("icon_video"));
         icon.RaycastTarget = false;
-        icon.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(85f, 4f), new Vector2(88f, 88f));
+        icon.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(85f, 4f), new Vector2(88f, 88f), UIAnchor.Center);
         button.GetComponentInChildren<Label>(includeInactive: true)!.RectTransform.Stretch(150f, 18f, 28f, 12f);
         return button;
     }
