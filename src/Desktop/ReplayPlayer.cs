@@ -21,13 +21,14 @@ internal sealed class ReplayPlayer : IDisposable
     private readonly IReadOnlyList<ScriptEvent> _events;
     private readonly Runtime _engine;
     private readonly Action<Scene, Scene> _onScene;
-    private readonly List<double> _sceneStarts = new(8);
+    private readonly List<(double Start, string Name)> _sceneStarts = new(8);
     private int _next;
     private int _scenesPassed;
     private double _sceneStart;
     private double _hold = double.PositiveInfinity;
     private bool _holdKnown;
     private bool _toldLate;
+    private bool _toldScene;
 
     public ReplayPlayer(InputScript recording, Runtime engine)
     {
@@ -74,7 +75,13 @@ internal sealed class ReplayPlayer : IDisposable
     {
         if (_scenesPassed < _sceneStarts.Count)
         {
-            _sceneStart = _sceneStarts[_scenesPassed];
+            var (start, name) = _sceneStarts[_scenesPassed];
+            _sceneStart = start;
+            if (name != e.Text && !_toldScene)
+            {
+                _toldScene = true;
+                _engine.Log.Warning($"Replay line {e.Line}: the recording loaded scene '{e.Text}' here, this replay '{name}'; start it as the recording was started (the same --scene), or its game will differ.");
+            }
         }
         else if (time < e.Time + SceneWaitSeconds)
         {
@@ -109,7 +116,7 @@ internal sealed class ReplayPlayer : IDisposable
             {
                 // Its scene is not loaded yet: the scene in play ends before that input is due.
                 if (passed >= _sceneStarts.Count) break;
-                start = _sceneStarts[passed++];
+                start = _sceneStarts[passed++].Start;
             }
             else if (IsSimulated(e))
             {
@@ -122,7 +129,7 @@ internal sealed class ReplayPlayer : IDisposable
 
     private void OnScene(Scene from, Scene to)
     {
-        _sceneStarts.Add(_engine.Time.FixedTime);
+        _sceneStarts.Add((_engine.Time.FixedTime, to.Name));
         _holdKnown = false;
     }
 

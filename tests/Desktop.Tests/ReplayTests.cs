@@ -60,6 +60,23 @@ public sealed class ReplayTests : IDisposable
             Assert.Equal(recorded, Replay(script, rate, fromStartup: true));
     }
 
+    [Fact]
+    public void A_recording_replayed_from_another_first_scene_than_it_was_made_in_says_so()
+    {
+        var script = InputScript.Parse(["0 scene gameplay", "1.5 press 0.25 0.5 @1.5", "2 release @2"]);
+        using var host = Game(60, fromStartup: true);
+        using var player = new ReplayPlayer(script, host.Engine);
+        var input = new DesktopInput(host.Engine.Input, host.Engine.UI, () => { }, () => { }) { DevicesEnabled = false };
+        host.Load(GameScenes.Startup);
+        for (var frame = 0; frame < 3; frame++)
+        {
+            player.Play(input, host.UnscaledNow + host.FrameTime, host.Engine.Time.FrameCount);
+            host.Step();
+        }
+
+        Assert.Contains(host.Log, l => l.Level == LogLevel.Warning && l.Message.Contains("the recording loaded scene 'gameplay' here, this replay 'startup'", StringComparison.Ordinal));
+    }
+
     private Outcome RecordFromStartup(string file)
     {
         using var host = Game(60, fromStartup: true);
