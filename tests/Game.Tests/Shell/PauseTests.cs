@@ -54,6 +54,18 @@ public sealed class PauseTests : IDisposable
         Assert.True(_shell.Host.Engine.Input.SpinKeysEnabled);
     }
 
+    [Fact]
+    public void The_panel_reads_translated_in_the_very_frame_it_opens()
+    {
+        _shell.Host.Engine.Input.SetKey(Key.Escape, true);
+        _shell.Host.Step();
+
+        Assert.True(Panel.IsShown);
+        foreach (var label in Panel.GameObject.GetComponentsInChildren<Label>())
+            Assert.DoesNotContain("IDS_", label.Text, StringComparison.Ordinal);
+        Assert.Contains(Panel.GameObject.GetComponentsInChildren<Label>(), l => l.Text == "Resume");
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
