@@ -74,6 +74,7 @@ internal static class Balance
         output.WriteLine($"| A first game with the regular character, median | {firstGame:0} s | 30–90 s |");
         output.WriteLine($"| The longest character's median game | {longest:0} s | under 180 s |");
         output.WriteLine($"| The richest single game | {richest} coins, {100.0 * richest / shop:0.0} % of the shop | at most 5 % |");
+        output.WriteLine($"| The same game doubled by the wheel's double-coins slot | {2 * richest} coins, {200.0 * richest / shop:0.0} % of the shop | |");
         output.WriteLine();
         output.WriteLine($"Perfect rate: perfect landings per landing with a flip. Coins: score / 100. {games * 13} games in {clock.Elapsed.TotalSeconds:0.0} s.");
         output.WriteLine();
