@@ -109,7 +109,7 @@ internal static class Balance
         output.WriteLine($"| One-time gifts (share {config.MiscConfig.ShareReward}, studio's page {config.AdsConfig.FbLikeReward}, 5th game {Result.ResultController.FreeCoins}, the review's character) | {whole.Gifts} | |");
         output.WriteLine($"| Games of the regular character for the cheapest paid character ({cheapest} coins), all income | {first.Games} | 3–6 |");
         output.WriteLine($"| Games for the whole shop ({shop} coins), all income | {whole.Games} ({whole.Days} days) | 150–400 |");
-        output.WriteLine($"| The same with every video that pays ({config.AdsConfig.CoinVideosPerDay} coin videos of {config.ShopConfig.ShopVideoReward} a day, a video spin after each free spin: {PerGame(watcher.Videos, watcher):0.0} coins per game) | {watcher.Games} ({watcher.Days} days) | 150–400 |");
+        output.WriteLine($"| The same with every video that pays ({config.AdsConfig.CoinVideosPerDay} coin videos of {config.ShopConfig.ShopVideoReward} a day, a video spin after each free spin: {PerGame(watcher.Videos, watcher):0.0} coins per game; each claimed quest replaced by a video: {PerGame(watcher.Quests, watcher):0.0} coins per game from {watcher.QuestsClaimed} quests) | {watcher.Games} ({watcher.Days} days) | 150–400 |");
     }
 
     private static double PerGame(double coins, Season season) => season.Games == 0 ? 0 : coins / season.Games;

@@ -96,6 +96,8 @@ public static class EconomyModel
                     var paid = quests.Report(game);
                     season.Quests += paid;
                     season.QuestsClaimed += quests.ClaimedLast;
+                    // A video replaces a claimed quest with a fresh one of its slot.
+                    if (videos) season.QuestVideos += quests.RerollClaimed();
                     if (season.Games == ResultController.FreeCoinsGame) season.Gifts += ResultController.FreeCoins;
                     if (season.Games == ResultController.ReviewGame) season.Gifts += reviewValue;
                     // The studio's page pays from the sixth game on, on the menu after it.
@@ -178,15 +180,30 @@ public static class EconomyModel
 
         public void RerollAll()
         {
+            for (var i = 0; i < QuestManager.SlotCount; i++) Reroll(i);
+        }
+
+        /// <summary>Replaces every claimed quest; how many were replaced.</summary>
+        public int RerollClaimed()
+        {
+            var count = 0;
             for (var i = 0; i < QuestManager.SlotCount; i++)
             {
-                var entry = config.Quests[random.Next(config.Quests.Count)];
-                _entries[i] = entry;
-                _objective[i] = (long)(i + 1) * entry.BaseObjective;
-                _progress[i] = 0;
-                _finished[i] = false;
-                _claimed[i] = false;
+                if (!_claimed[i]) continue;
+                Reroll(i);
+                count++;
             }
+            return count;
+        }
+
+        private void Reroll(int i)
+        {
+            var entry = config.Quests[random.Next(config.Quests.Count)];
+            _entries[i] = entry;
+            _objective[i] = (long)(i + 1) * entry.BaseObjective;
+            _progress[i] = 0;
+            _finished[i] = false;
+            _claimed[i] = false;
         }
 
         public void StartGame()

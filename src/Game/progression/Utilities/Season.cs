@@ -18,6 +18,9 @@ public sealed class Season
 
     public int FreeSpins { get; set; }
 
+    /// <summary>Claimed quests replaced by a video.</summary>
+    public int QuestVideos { get; set; }
+
     /// <summary>One-time coins: the share, the studio's page, the 5th game's gift, the review's character at its price.</summary>
     public long Gifts { get; set; }
 
