@@ -17,11 +17,11 @@ public static class WheelPanelContent
     /// <summary>The five slots clockwise from the top of the disc art: what each pays.</summary>
     public static readonly (SpinningWheelRewardType Type, int Amount)[] Rewards =
     [
-        (SpinningWheelRewardType.Coins, 100),
-        (SpinningWheelRewardType.DoubleCoins, 2),
-        (SpinningWheelRewardType.Coins, 250),
+        (SpinningWheelRewardType.Coins, 25),
+        (SpinningWheelRewardType.DoubleCoins, 1),
+        (SpinningWheelRewardType.Coins, 50),
         (SpinningWheelRewardType.Spin, 1),
-        (SpinningWheelRewardType.Coins, 500),
+        (SpinningWheelRewardType.Coins, 100),
     ];
 
     /// <summary>The wheel panel's card; its content is 904×1270.</summary>
