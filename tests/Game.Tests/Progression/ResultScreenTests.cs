@@ -4,6 +4,7 @@ using BounceFlip.Engine.UI;
 using CoreGameplay;
 using Enums;
 using Managers;
+using Result;
 using UI;
 using UI.Windows;
 
@@ -14,6 +15,25 @@ public sealed class ResultScreenTests : IDisposable
     private readonly ResultHost _r = new();
 
     public void Dispose() => _r.Dispose();
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_promotion_banner_shows_top_left_while_the_screen_is_open_unless_switched_off(bool enabled)
+    {
+        PromotionPreferences.BannersEnabled = enabled;
+
+        _r.Open();
+        _r.Host.StepSeconds(2f);
+        var banner = AdsService.instance!.bannerAdTopLeft;
+        Assert.Equal(enabled, banner is { IsShown: true });
+        Assert.True(AdsService.instance.bannerAdTopRight is null && AdsService.instance.bannerAdBottomLeft is null && AdsService.instance.BannerAdBox is null);
+
+        ResultController.Leave(GameScenes.Menu);
+        _r.Host.StepSeconds(2f);
+        Assert.Null(AdsService.instance.bannerAdTopLeft);
+        Assert.True(banner is null || banner.IsDestroyed);
+    }
 
     [Fact]
     public void The_screen_counts_the_game_and_reports_it_to_the_quests_before_its_first_frame()

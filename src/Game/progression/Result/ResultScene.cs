@@ -44,6 +44,8 @@ public static class ResultScene
         var sprites = Runtime.Current.Sprites;
         var canvas = UIFactory.CreateCanvas("ResultUI", UiStyle.ScreenLayer);
         canvas.Add<BackKey>()._onBack = () => ResultController.Leave(GameScenes.Menu);
+        // A promotion banner while the screen shows, top left: the one corner clear of the balance and the buttons.
+        canvas.Add<NewBannerHandler>().bannerTopLeft = true;
         Backdrop(canvas);
 
         var coinIcon = BalancePill(canvas, out var counter);

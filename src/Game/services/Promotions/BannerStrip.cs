@@ -42,7 +42,7 @@ public static class BannerStrip
         name.MinFontSize = 20f;
         name.WordWrap = false;
         var priceText = content.Price > 0 ? $"{content.Price} {TranslationManager.GetTranslation("IDS_COINS")}" : "";
-        var price = UIFactory.CreateLabel("Price", strip, priceText, box ? 44f : 32f, box ? TextAnchor.MiddleCenter : TextAnchor.MiddleLeft);
+        var price = UIFactory.CreateLabel("Price", strip, priceText, box ? 44f : 28f, box ? TextAnchor.MiddleCenter : TextAnchor.MiddleLeft);
         price.Color = Price;
         if (box)
         {
@@ -51,8 +51,13 @@ public static class BannerStrip
         }
         else
         {
-            name.RectTransform.Place(UIAnchor.TopLeft, new Vector2(textLeft, -6f), new Vector2(size.X - textLeft - 16f, size.Y * 0.55f), UIAnchor.TopLeft);
-            price.RectTransform.Place(UIAnchor.BottomLeft, new Vector2(textLeft, 6f), new Vector2(size.X - textLeft - 16f, size.Y * 0.42f), UIAnchor.BottomLeft);
+            // Name over price, the two boxes sharing the strip's height between its margins.
+            var lines = size.Y - 12f;
+            name.RectTransform.Place(UIAnchor.TopLeft, new Vector2(textLeft, -6f), new Vector2(size.X - textLeft - 16f, lines * 0.55f), UIAnchor.TopLeft);
+            price.RectTransform.Place(UIAnchor.BottomLeft, new Vector2(textLeft, 6f), new Vector2(size.X - textLeft - 16f, lines * 0.45f), UIAnchor.BottomLeft);
+            var fit = strip.Add<BannerStripFit>();
+            fit._name = name;
+            fit._price = price;
         }
     }
 

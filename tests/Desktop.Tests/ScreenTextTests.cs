@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using BounceFlip.Desktop.Rendering;
 using BounceFlip.Engine;
@@ -13,13 +14,26 @@ using UI;
 namespace BounceFlip.Desktop.Tests;
 
 /// <summary>
-/// Every screen in the smallest window the host allows, laid out with the font the game draws with and the readable
+/// Every screen in windows from the smallest the host allows up, laid out with the font the game draws with and the readable
 /// floor the host sets: each text drawn is at least 12 px, inside the window, inside its own box (drawn with its own
 /// face, bold or regular), and clear of the other texts of its canvas; every button is inside the window.
 /// </summary>
-public sealed class SmallestWindowTextTests
+public sealed class ScreenTextTests
 {
-    public static TheoryData<string> Screens => new(Reach.Keys);
+    // The smallest window, a small phone's, the default, landscape desktops and a tall portrait one; languages are
+    // a column of the same table.
+    private static readonly string[] Windows = [$"{WindowLimits.Minimum.Width}x{WindowLimits.Minimum.Height}", "360x640", "540x960", "1280x720", "1920x1080", "1080x1920"];
+
+    public static TheoryData<string, string, SystemLanguage> Screens
+    {
+        get
+        {
+            var rows = new TheoryData<string, string, SystemLanguage>();
+            foreach (var window in Windows)
+                foreach (var screen in Reach.Keys) rows.Add(screen, window, SystemLanguage.English);
+            return rows;
+        }
+    }
 
     // How to reach each screen from a fresh start; the host then lets fades and count-ups settle.
     private static readonly Dictionary<string, Action<Walk>> Reach = new()
@@ -59,30 +73,30 @@ public sealed class SmallestWindowTextTests
 
     [Theory]
     [MemberData(nameof(Screens))]
-    public void Every_text_is_readable_and_in_place_in_the_smallest_window(string screen)
+    public void Every_text_is_readable_and_in_place(string screen, string window, SystemLanguage language)
     {
-        using var walk = new Walk();
+        var size = window.Split('x');
+        using var walk = new Walk(int.Parse(size[0], CultureInfo.InvariantCulture), int.Parse(size[1], CultureInfo.InvariantCulture), language);
         Reach[screen](walk);
         walk.Settle();
 
         var faults = walk.Check();
 
-        Assert.True(faults.Count == 0, $"{screen} at {walk.Width}x{walk.Height}:\n" + string.Join("\n", faults));
+        Assert.True(faults.Count == 0, $"{screen} in a {window} window ({language}, game area {walk.Width}x{walk.Height}):\n" + string.Join("\n", faults));
     }
 
-    /// <summary>The game on a headless engine sized as the smallest window's game area.</summary>
+    /// <summary>The game on a headless engine sized as a window's game area, drawing text as the host does.</summary>
     public sealed class Walk : IDisposable
     {
         private readonly FontLibrary _regular;
         private readonly FontLibrary _bold;
 
-        public Walk()
+        public Walk(int windowWidth, int windowHeight, SystemLanguage language)
         {
-            var (w, h) = WindowLimits.Minimum;
-            var area = Letterbox.Fit(w, h, HostOptions.ReferenceWidth, HostOptions.ReferenceHeight);
+            var area = Letterbox.Fit(windowWidth, windowHeight, HostOptions.ReferenceWidth, HostOptions.ReferenceHeight);
             Width = area.Width;
             Height = area.Height;
-            Host = new TestHost(new TestHostOptions { ScreenWidth = Width, ScreenHeight = Height });
+            Host = new TestHost(new TestHostOptions { ScreenWidth = Width, ScreenHeight = Height, Language = language });
             var engine = Host.Engine;
             _regular = new FontLibrary(engine.Resources, engine.Log);
             _bold = new FontLibrary(engine.Resources, engine.Log, "Fonts/Comfortaa-Bold.ttf");
@@ -138,7 +152,8 @@ public sealed class SmallestWindowTextTests
             ScoreManager.Instance.MaxComboJumps = 12;
             ScoreManager.Instance.MaxHeight = 48.5f;
             Host.Load(GameScenes.Result);
-            Host.Step(2);
+            Host.StepSeconds(2f);
+            Assert.True(AdsService.instance?.bannerAdTopLeft?.IsShown, "the result screen's banner is checked too");
             return this;
         }
 
