@@ -114,6 +114,7 @@ internal sealed class BounceFlipGame : Game
         WindowIcon.Set(Window.Handle, _engine);
         if (_options.Fullscreen) SetFullscreen(true);
         _renderer = new SceneRenderer(GraphicsDevice, _engine);
+        _engine.UI.MinimumTextPixels = WindowLimits.MinimumTextPixels;
         RefreshArea(force: true);
         FollowDisplayRate(log: true);
         _engine.Log.Info(string.Create(CultureInfo.InvariantCulture,
