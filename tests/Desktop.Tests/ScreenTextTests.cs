@@ -64,6 +64,7 @@ public sealed class ScreenTextTests
         ["tutorial: ready"] = w => w.Scene(GameScenes.Tutorial).Show("Ready"),
         ["gameplay"] = w => w.Scene(GameScenes.Gameplay),
         ["gameplay: paused"] = w => w.Scene(GameScenes.Gameplay).Key(Key.Escape),
+        ["gameplay: resuming"] = w => w.Scene(GameScenes.Gameplay).Key(Key.Escape).Key(Key.Escape).Hold(),
         ["result"] = w => w.Result(),
         ["shop: characters"] = w => w.Shop(ShopCategory.Characters),
         ["shop: themes"] = w => w.Shop(ShopCategory.Themes),
@@ -200,7 +201,20 @@ public sealed class ScreenTextTests
             return this;
         }
 
-        public void Settle() => Host.StepSeconds(3f);
+        // Screens that are gone in a moment (the 3-2-1 of a resume) are checked as they are.
+        private bool _held;
+
+        public Walk Hold()
+        {
+            _held = true;
+            Host.StepSeconds(0.5f);
+            return this;
+        }
+
+        public void Settle()
+        {
+            if (!_held) Host.StepSeconds(3f);
+        }
 
         private static T Active<T>(string name) where T : Component
         {
@@ -246,8 +260,8 @@ public sealed class ScreenTextTests
                 for (var j = i + 1; j < drawn.Count; j++)
                 {
                     var (a, b) = (drawn[i], drawn[j]);
-                    // The same text twice is a shadow or an outline; a text of another canvas is behind a panel or over it.
-                    if (a.Root != b.Root || a.Text == b.Text || a.Label == b.Label) continue;
+                    // The same text twice is a shadow or an outline; a text under a dimming cover is behind a panel or dialog.
+                    if (a.Text == b.Text || a.Label == b.Label || Covered(a.Root, screen) || Covered(b.Root, screen)) continue;
                     var overlap = a.Box.Intersect(b.Box);
                     if (overlap.Width > 1f && overlap.Height > 1f) faults.Add($"'{a.Text}' ({Path(a.Label)}) and '{b.Text}' ({Path(b.Label)}) overlap");
                 }
@@ -281,6 +295,19 @@ public sealed class ScreenTextTests
                 if (t.Parent is null && t.GameObject.GetComponent<Canvas>() is not { IsActiveAndEnabled: true }) return false;
             }
             return true;
+        }
+
+        // A canvas drawn under another that lays a full-screen cover over it (a panel's or dialog's dim).
+        private static bool Covered(RectTransform root, Rect screen)
+        {
+            var order = root.GameObject.GetComponent<Canvas>()?.SortingOrder ?? 0;
+            foreach (var canvas in Runtime.Current.UI.Canvases)
+            {
+                if (canvas.SortingOrder <= order || !canvas.IsActiveAndEnabled || !Drawn(canvas.RectTransform)) continue;
+                foreach (var image in canvas.GameObject.GetComponentsInChildren<Image>())
+                    if (image.RaycastTarget && image.Color.A > 0.05f && Drawn(image.RectTransform) && Inside(screen, image.RectTransform.ScreenBounds)) return true;
+            }
+            return false;
         }
 
         private static RectTransform Root(RectTransform rt)

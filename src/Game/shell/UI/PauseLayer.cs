@@ -10,7 +10,8 @@ public static class PauseLayer
     private static readonly Vector2 PanelSize = new(820f, 900f);
     private const float ButtonGap = 200f;
     private const float CountSize = 240f;
-    private const float CountTop = 420f;
+    // Under the HUD's score, height and landing grade, so the digits cover none of them.
+    private const float CountTop = 700f;
 
     public static GamePause Build()
     {
