@@ -338,6 +338,7 @@ internal sealed class BounceFlipGame : Game
     {
         if (disposing)
         {
+            SdlWindowState.FinishDrawing();
             _allocations.Report();
             _renderer?.Dispose();
             _recorder?.Dispose();
