@@ -110,6 +110,9 @@ public sealed class SmallestWindowTextTests
         var faults = walk.Check();
 
         Assert.True(faults.Count == 0, $"{screen} in {language} at {windowWidth}x{windowHeight}:\n" + string.Join("\n", faults));
+        // The default window has room for every round button's caption: a name too long for its slot hides them all.
+        if (screen == "menu" && (windowWidth, windowHeight) == Windows[0])
+            Assert.False(EngineObject.FindObjectOfType<SlotCaptions>()!.Compact, $"the round buttons' captions do not fit in {language}");
     }
 
     /// <summary>The game on a headless engine sized as the smallest window's game area.</summary>
