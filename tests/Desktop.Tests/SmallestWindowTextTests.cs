@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using BounceFlip.Desktop.Rendering;
 using BounceFlip.Engine;
@@ -14,25 +13,43 @@ using UI;
 namespace BounceFlip.Desktop.Tests;
 
 /// <summary>
-/// Every screen in windows from the smallest the host allows up, laid out with the font the game draws with and the readable
+/// Every screen in the smallest window the host allows (and in other shapes), laid out with the font the game draws with and the readable
 /// floor the host sets: each text drawn is at least 12 px, inside the window, inside its own box (drawn with its own
-/// face, bold or regular), and clear of the other texts of its canvas; every button is inside the window.
+/// face, bold or regular), and clear of the other texts of its canvas; every button is inside the window. Then the
+/// same in each of the nine languages at the usual window sizes, where no text may show a translation key either.
 /// </summary>
-public sealed class ScreenTextTests
+public sealed class SmallestWindowTextTests
 {
-    // The smallest window, a small phone's, the default, landscape desktops and a tall portrait one; languages are
-    // a column of the same table.
-    private static readonly string[] Windows = [$"{WindowLimits.Minimum.Width}x{WindowLimits.Minimum.Height}", "360x640", "540x960", "1280x720", "1920x1080", "1080x1920"];
+    // In English, the sizes the language rows below leave out: the smallest window, a landscape laptop's and a tall
+    // portrait one.
+    private static readonly (int Width, int Height)[] OtherWindows = [WindowLimits.Minimum, (1280, 720), (1080, 1920)];
 
-    public static TheoryData<string, string, SystemLanguage> Screens
+    public static TheoryData<string, int, int> Screens()
     {
-        get
-        {
-            var rows = new TheoryData<string, string, SystemLanguage>();
-            foreach (var window in Windows)
-                foreach (var screen in Reach.Keys) rows.Add(screen, window, SystemLanguage.English);
-            return rows;
-        }
+        var data = new TheoryData<string, int, int>();
+        foreach (var (width, height) in OtherWindows)
+            foreach (var screen in Reach.Keys)
+                data.Add(screen, width, height);
+        return data;
+    }
+
+    private static readonly SystemLanguage[] Languages =
+    [
+        SystemLanguage.English, SystemLanguage.Polish, SystemLanguage.German, SystemLanguage.French, SystemLanguage.Spanish,
+        SystemLanguage.Portuguese, SystemLanguage.Italian, SystemLanguage.Russian, SystemLanguage.Turkish,
+    ];
+
+    // The default window, a small one and a landscape monitor (the game keeps its portrait shape inside it).
+    private static readonly (int Width, int Height)[] Windows = [(540, 960), (360, 640), (1920, 1080)];
+
+    public static TheoryData<string, SystemLanguage, int, int> ScreensInEveryLanguage()
+    {
+        var data = new TheoryData<string, SystemLanguage, int, int>();
+        foreach (var language in Languages)
+            foreach (var (width, height) in Windows)
+                foreach (var screen in Reach.Keys)
+                    data.Add(screen, language, width, height);
+        return data;
     }
 
     // How to reach each screen from a fresh start; the host then lets fades and count-ups settle.
@@ -52,6 +69,7 @@ public sealed class ScreenTextTests
         },
         ["menu: settings"] = w => w.Menu().Click("Settings"),
         ["menu: themes"] = w => w.Menu().Click("Themes"),
+        ["menu: themes, a locked one"] = w => w.Menu().Click("Themes").Settle().Click("NextTheme").Settle().Click("NextTheme"),
         ["menu: lucky wheel"] = w => w.Menu().Click("Wheel"),
         ["menu: quests"] = w => w.Menu().Click("Quests"),
         ["menu: leaderboards"] = w => w.Menu().Click("Leaderboards"),
@@ -66,6 +84,14 @@ public sealed class ScreenTextTests
         ["gameplay: paused"] = w => w.Scene(GameScenes.Gameplay).Key(Key.Escape),
         ["gameplay: resuming"] = w => w.Scene(GameScenes.Gameplay).Key(Key.Escape).Key(Key.Escape).Hold(),
         ["result"] = w => w.Result(),
+        ["result: the gift"] = w => w.Result(playedBefore: 4),
+        ["result: the gift's second message"] = w =>
+        {
+            w.Result(playedBefore: 4);
+            w.Settle();
+            WindowsManager.TopWindow!.PressClosingButton();
+        },
+        ["result: the review offer"] = w => w.Result(playedBefore: 10),
         ["shop: characters"] = w => w.Shop(ShopCategory.Characters),
         ["shop: themes"] = w => w.Shop(ShopCategory.Themes),
         ["shop: coins"] = w => w.Shop(ShopCategory.Coins),
@@ -74,24 +100,40 @@ public sealed class ScreenTextTests
 
     [Theory]
     [MemberData(nameof(Screens))]
-    public void Every_text_is_readable_and_in_place(string screen, string window, SystemLanguage language)
+    public void Every_text_is_readable_and_in_place_in_the_smallest_window_and_other_shapes(string screen, int windowWidth, int windowHeight)
     {
-        var size = window.Split('x');
-        using var walk = new Walk(int.Parse(size[0], CultureInfo.InvariantCulture), int.Parse(size[1], CultureInfo.InvariantCulture), language);
+        using var walk = new Walk(windowWidth, windowHeight, SystemLanguage.English);
         Reach[screen](walk);
         walk.Settle();
 
         var faults = walk.Check();
 
-        Assert.True(faults.Count == 0, $"{screen} in a {window} window ({language}, game area {walk.Width}x{walk.Height}):\n" + string.Join("\n", faults));
+        Assert.True(faults.Count == 0, $"{screen} in a {windowWidth}x{windowHeight} window (game area {walk.Width}x{walk.Height}):\n" + string.Join("\n", faults));
     }
 
-    /// <summary>The game on a headless engine sized as a window's game area, drawing text as the host does.</summary>
+    [Theory]
+    [MemberData(nameof(ScreensInEveryLanguage))]
+    public void Every_text_is_translated_and_in_place_in_every_language(string screen, SystemLanguage language, int windowWidth, int windowHeight)
+    {
+        using var walk = new Walk(windowWidth, windowHeight, language);
+        Reach[screen](walk);
+        walk.Settle();
+
+        var faults = walk.Check();
+
+        Assert.True(faults.Count == 0, $"{screen} in {language} at {windowWidth}x{windowHeight}:\n" + string.Join("\n", faults));
+        // The default window has room for every round button's caption: a name too long for its slot hides them all.
+        if (screen == "menu" && (windowWidth, windowHeight) == Windows[0])
+            Assert.False(EngineObject.FindObjectOfType<SlotCaptions>()!.Compact, $"the round buttons' captions do not fit in {language}");
+    }
+
+    /// <summary>The game on a headless engine sized as the smallest window's game area.</summary>
     public sealed class Walk : IDisposable
     {
         private readonly FontLibrary _regular;
         private readonly FontLibrary _bold;
 
+        /// <summary>The game area of a <paramref name="windowWidth"/> x <paramref name="windowHeight"/> window, in <paramref name="language"/>.</summary>
         public Walk(int windowWidth, int windowHeight, SystemLanguage language)
         {
             var area = Letterbox.Fit(windowWidth, windowHeight, HostOptions.ReferenceWidth, HostOptions.ReferenceHeight);
@@ -143,9 +185,11 @@ public sealed class ScreenTextTests
             return this;
         }
 
-        public Walk Result()
+        /// <summary>The result screen of a game; <paramref name="playedBefore"/> games before it (4: the gift, 10: the review offer).</summary>
+        public Walk Result(int playedBefore = 0)
         {
             Menu();
+            Models.PlayerState.Instance.PlayedGamesCount = playedBefore;
             ScoreManager.Instance.Score.Value = 12345;
             ScoreManager.Instance.EarnedCoins = 123;
             ScoreManager.Instance.PerformedBackflips = 17;
@@ -211,9 +255,10 @@ public sealed class ScreenTextTests
             return this;
         }
 
-        public void Settle()
+        public Walk Settle()
         {
             if (!_held) Host.StepSeconds(3f);
+            return this;
         }
 
         private static T Active<T>(string name) where T : Component
@@ -245,6 +290,7 @@ public sealed class ScreenTextTests
                 }
                 var what = $"'{text}' ({Path(label)})";
                 if (c.FontSize < WindowLimits.MinimumTextPixels - 0.01f) faults.Add($"{what} is {c.FontSize:0.0} px");
+                if (text.Contains("IDS_", StringComparison.Ordinal)) faults.Add($"{what} shows a translation key");
                 if (!Inside(box, screen)) faults.Add($"{what} leaves the window: {box}");
                 var own = label.RectTransform.ScreenBounds;
                 // A line may stand a little above or below its box (line height over the box), never beside it. A
