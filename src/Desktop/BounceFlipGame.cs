@@ -112,7 +112,7 @@ internal sealed class BounceFlipGame : Game
         SdlWindowState.SetMinimumSize(Window.Handle, minWidth, minHeight);
         WindowIcon.Set(Window.Handle, _engine);
         if (_options.Fullscreen) SetFullscreen(true);
-        _renderer = new SceneRenderer(GraphicsDevice, _engine);
+        _renderer = new SceneRenderer(GraphicsDevice, _engine) { Texts = GameEntry.Texts };
         RefreshArea(force: true);
         FollowDisplayRate(log: true);
         _engine.Log.Info(string.Create(CultureInfo.InvariantCulture,
@@ -155,7 +155,7 @@ internal sealed class BounceFlipGame : Game
 
         var time = _engine.Time.RealtimeSinceStartupAsDouble;
         var screenshot = _screenshots?.Capture(GraphicsDevice, time) ?? false;
-        _allocations.EndFrame(steady: !screenshot);
+        _allocations.EndFrame(counted: !screenshot && _renderer?.LastFrameLoading != true);
         if (_engine.Platform.QuitRequested && !_closing)
         {
             _exitReason = "the game's quit";

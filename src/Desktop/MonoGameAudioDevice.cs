@@ -70,6 +70,8 @@ internal sealed class MonoGameAudioDevice : IAudioDevice
 
     public void SetMasterVolume(float volume) => SoundEffect.MasterVolume = volume;
 
+    public void Prepare(AudioClip clip) => Effect(clip);
+
     public void Dispose()
     {
         foreach (var instance in _voices.Values)

@@ -1,5 +1,7 @@
 using BounceFlip.Engine;
 using FontStashSharp;
+using FontStashSharp.Interfaces;
+using Microsoft.Xna.Framework.Graphics;
 
 namespace BounceFlip.Desktop.Rendering;
 
@@ -11,6 +13,9 @@ namespace BounceFlip.Desktop.Rendering;
 internal sealed class FontLibrary : IDisposable
 {
     public const string GameFont = "Fonts/Comfortaa-Regular.ttf";
+
+    // The size text is measured at for layout.
+    private const float MeasureSize = 64f;
 
     private static readonly string[] FallbackFonts =
     [
@@ -25,6 +30,7 @@ internal sealed class FontLibrary : IDisposable
     private readonly FontSystem? _fonts;
     private readonly Dictionary<int, DynamicSpriteFont> _bySize = new();
     private readonly System.Text.StringBuilder _measured = new(64);
+    private DiscardingRenderer? _sink;
 
     public FontLibrary(ResourceStore resources, Logger log, string resourcePath = GameFont)
     {
@@ -48,27 +54,37 @@ internal sealed class FontLibrary : IDisposable
         return font;
     }
 
-    /// <summary>Advance width of one line in pixels at <paramref name="pixelSize"/>.</summary>
-    public float MeasureWidth(string text, float pixelSize)
-    {
-        if (text.Length == 0 || Font(pixelSize, out var scale) is not { } font) return text.Length * pixelSize * 0.5f;
-        return font.MeasureString(text).X * scale;
-    }
-
-    /// <summary>As <see cref="MeasureWidth(string, float)"/>, for text that is not a string of its own (no string is made).</summary>
+    /// <summary>
+    /// Advance width of one line in pixels at <paramref name="pixelSize"/>, without making a string. Measured at one
+    /// size and scaled, so laying out at any size (a best fit tries many) meets every character's metrics only once.
+    /// </summary>
     public float MeasureWidth(ReadOnlySpan<char> text, float pixelSize)
     {
-        if (text.IsEmpty || Font(pixelSize, out var scale) is not { } font) return text.Length * pixelSize * 0.5f;
+        if (text.IsEmpty || Font(MeasureSize, out _) is not { } font) return text.Length * pixelSize * 0.5f;
         _measured.Clear();
         _measured.Append(text);
-        return font.MeasureString(_measured).X * scale;
+        return font.MeasureString(_measured).X * (pixelSize / MeasureSize);
     }
 
-    /// <summary>Distance between two lines in pixels at <paramref name="pixelSize"/>.</summary>
+    /// <summary>
+    /// Runs <paramref name="text"/> through the font at <paramref name="pixelSize"/> without drawing it: its glyphs
+    /// not in the atlas yet are rasterised and its kerning pairs looked up now, so the frame that first draws them
+    /// makes none. Must run where the GL context is current.
+    /// </summary>
+    public void Prepare(GraphicsDevice device, System.Text.StringBuilder text, float pixelSize)
+    {
+        if (text.Length == 0 || Font(pixelSize, out _) is not { } font) return;
+        _sink ??= new DiscardingRenderer(device);
+        font.DrawText(_sink, text, Microsoft.Xna.Framework.Vector2.Zero, Microsoft.Xna.Framework.Color.White);
+    }
+
+    public void PrepareMeasuring(System.Text.StringBuilder text) => Font(MeasureSize, out _)?.MeasureString(text);
+
+    /// <summary>Distance between two lines in pixels at <paramref name="pixelSize"/> (scaled from one size, as widths are).</summary>
     public float LineHeight(float pixelSize)
     {
-        if (Font(pixelSize, out var scale) is not { } font) return pixelSize * 1.2f;
-        return font.LineHeight * scale;
+        if (Font(MeasureSize, out _) is not { } font) return pixelSize * 1.2f;
+        return font.LineHeight * (pixelSize / MeasureSize);
     }
 
     private static byte[]? ReadGameFont(ResourceStore resources, Logger log, string path)
@@ -135,4 +151,14 @@ internal sealed class FontLibrary : IDisposable
         b.Length > 12 && ((b[0] == 0 && b[1] == 1 && b[2] == 0 && b[3] == 0) || (b[0] == 'O' && b[1] == 'T' && b[2] == 'T' && b[3] == 'O') || (b[0] == 't' && b[1] == 'r' && b[2] == 'u' && b[3] == 'e'));
 
     public void Dispose() => _fonts?.Dispose();
+
+    // Takes the quads of a text drawn only to put its glyphs in the atlas.
+    private sealed class DiscardingRenderer(GraphicsDevice device) : IFontStashRenderer2
+    {
+        public GraphicsDevice GraphicsDevice { get; } = device;
+
+        public void DrawQuad(Texture2D texture, ref VertexPositionColorTexture topLeft, ref VertexPositionColorTexture topRight, ref VertexPositionColorTexture bottomLeft, ref VertexPositionColorTexture bottomRight)
+        {
+        }
+    }
 }
