@@ -1,7 +1,9 @@
 using System.Diagnostics;
 using CoreGameplay;
 using Enums;
+using Managers;
 using Models;
+using Utilities;
 
 namespace BounceFlip.GameplayBench;
 
@@ -21,13 +23,13 @@ internal static class Balance
         output.WriteLine("|---|---|---|---|---|---|---|---|");
 
         var customizations = GlobalConfig.Instance.CustomizationsConfig;
-        var medianCoins = new List<double>();
-        var regularCoins = 0.0;
         var longest = 0.0;
         var richest = 0;
         var firstGame = 0.0;
+        var records = new Dictionary<StickType, List<GameRecord>>();
         foreach (var type in Enum.GetValues<StickType>())
         {
+            records[type] = new List<GameRecord>();
             var seconds = new List<double>();
             var scores = new List<double>();
             var coins = new List<double>();
@@ -43,16 +45,15 @@ internal static class Balance
                 perfect += game.PerfectLandings;
                 flipped += game.FlippedLandings;
                 best = Math.Max(best, game.Coins);
+                records[type].Add(game.Record);
             }
             richest = Math.Max(richest, best);
             var rate = flipped == 0 ? 0 : 100.0 * perfect / flipped;
             var price = customizations.Characters.Find(c => c.StickType == type)?.Price ?? 0;
             var median = Median(coins);
-            medianCoins.Add(median);
             longest = Math.Max(longest, Median(seconds));
             if (type == StickType.Regular)
             {
-                regularCoins = median;
                 firstGame = Median(seconds);
             }
             output.WriteLine($"| {type} | {price} | {Median(seconds):0} s | {Median(scores):0} | {median:0} | {best} | {rate:0} % | {Median(heights):0} m |");
@@ -66,18 +67,72 @@ internal static class Balance
             if (c.Price > 0) cheapest = Math.Min(cheapest, c.Price);
         }
         foreach (var t in customizations.Themes) shop += t.Price;
-        var typical = medianCoins.Average();
 
         output.WriteLine();
         output.WriteLine("| Figure | Value | Target |");
         output.WriteLine("|---|---|---|");
         output.WriteLine($"| A first game with the regular character, median | {firstGame:0} s | 30–90 s |");
         output.WriteLine($"| The longest character's median game | {longest:0} s | under 180 s |");
-        output.WriteLine($"| Games of the regular character for the cheapest paid character ({cheapest} coins) | {cheapest / Math.Max(1, regularCoins):0.0} | 3–6 |");
-        output.WriteLine($"| Typical games (the characters' median coins, {typical:0}, averaged) for the whole shop ({shop} coins) | {shop / Math.Max(1, typical):0} | 150–400 |");
         output.WriteLine($"| The richest single game | {richest} coins, {100.0 * richest / shop:0.0} % of the shop | at most 5 % |");
         output.WriteLine();
         output.WriteLine($"Perfect rate: perfect landings per landing with a flip. Coins: score / 100. {games * 13} games in {clock.Elapsed.TotalSeconds:0.0} s.");
+        output.WriteLine();
+        PrintIncome(output, records, shop, cheapest);
+        output.WriteLine();
+        PrintQuests(output, records[StickType.Regular], bot.PlayIdle(StickType.Regular, IdleSeconds).Record);
+    }
+
+    private const float IdleSeconds = 300f;
+
+    /// <summary>The whole economy for a player of a few sessions a day: games, quests, wheel and gifts.</summary>
+    private static void PrintIncome(TextWriter output, Dictionary<StickType, List<GameRecord>> records, int shop, int cheapest)
+    {
+        // The roster in turn, seed by seed: a player who plays every character.
+        var roster = new List<GameRecord>();
+        for (var i = 0; i < records[StickType.Regular].Count; i++)
+            foreach (var type in Enum.GetValues<StickType>())
+                roster.Add(records[type][i]);
+        var config = GlobalConfig.Instance;
+        var first = EconomyModel.Typical(config, records[StickType.Regular], cheapest);
+        var whole = EconomyModel.Typical(config, roster, shop, reviewCharacter: true);
+        var spin = EconomyModel.WheelSpinValue(roster.Average(g => (double)g.Coins));
+
+        output.WriteLine($"The economy of a player who plays {EconomyModel.GamesPerSession} games at {string.Join(", ", EconomyModel.SessionHours.Select(h => $"{h}:00"))} every day ({EconomyModel.GamesPerSession * EconomyModel.SessionHours.Length} games a day), claims every finished quest, spins the wheel whenever a session finds its free spin ready, takes every gift and offer and watches no videos. Quests: {QuestManager.SlotCount} at a time paying {string.Join("/", config.QuestsConfig.Rewards)}, drawn anew {config.QuestsConfig.SecondsToQuestsReroll / 3600.0:0.#} h after the last draw; the free spin every {config.MiscConfig.FreeWheelSpinRecoverySeconds / 3600.0:0.#} h, a spin worth {spin:0} coins on average. Over the roster in turn (the whole shop) and the regular character alone (the first purchase):");
+        output.WriteLine();
+        output.WriteLine("| Figure | Value | Target |");
+        output.WriteLine("|---|---|---|");
+        output.WriteLine($"| Coins per game from play | {PerGame(whole.Play, whole):0.0} | |");
+        output.WriteLine($"| Coins per game from quests ({whole.QuestsClaimed} claimed in {whole.Games} games) | {PerGame(whole.Quests, whole):0.0} | |");
+        output.WriteLine($"| Coins per game from the wheel ({whole.FreeSpins} free spins in {whole.Days} days) | {PerGame(whole.Wheel, whole):0.0} | |");
+        output.WriteLine($"| One-time gifts (share {config.MiscConfig.ShareReward}, studio's page {config.AdsConfig.FbLikeReward}, 5th game {Result.ResultController.FreeCoins}, the review's character) | {whole.Gifts} | |");
+        output.WriteLine($"| Games of the regular character for the cheapest paid character ({cheapest} coins), all income | {first.Games} | 3–6 |");
+        output.WriteLine($"| Games for the whole shop ({shop} coins), all income | {whole.Games} ({whole.Days} days) | 150–400 |");
+    }
+
+    private static double PerGame(double coins, Season season) => season.Games == 0 ? 0 : coins / season.Games;
+
+    /// <summary>Every quest of the pool, each slot's objective: how many games of the regular character it takes.</summary>
+    private static void PrintQuests(TextWriter output, List<GameRecord> regular, GameRecord idle)
+    {
+        var median = Median(regular.Select(g => (double)g.Seconds).ToList());
+        output.WriteLine($"Quests against the regular character's games (median {median:0} s): the games a quest takes on average in each slot (a single-game quest: one in so many games meets it; a total: games until the sum reaches it), and how long a player who never presses would take ({IdleSeconds / 60f:0} minutes of that come to {idle.Landings} landings, {idle.Distance} m and {idle.Score} points, so quests of landings or distance are left out of the pool).");
+        output.WriteLine();
+        output.WriteLine("| Quest | Objectives | Games, slot 1 / 2 / 3 | Idle |");
+        output.WriteLine("|---|---|---|---|");
+        foreach (var entry in GlobalConfig.Instance.QuestsConfig.Quests)
+        {
+            var objectives = new List<string>();
+            var gamesFor = new List<string>();
+            for (var slot = 0; slot < QuestManager.SlotCount; slot++)
+            {
+                objectives.Add(((slot + 1) * entry.BaseObjective).ToString());
+                var n = EconomyModel.GamesFor(entry, slot, regular);
+                gamesFor.Add(double.IsInfinity(n) ? "never" : $"{n:0.0}");
+            }
+            var rate = idle.Figure(entry.Category) / (IdleSeconds / 60f);
+            var idleText = rate <= 0 ? "never" : $"{entry.BaseObjective / rate:0.#} min in slot 1";
+            output.WriteLine($"| {TranslationManager.GetTranslation(entry.IDS ?? "", "N")} | {string.Join(" / ", objectives)} | {string.Join(" / ", gamesFor)} | {idleText} |");
+        }
     }
 
     private static double Median(List<double> values)

@@ -4,6 +4,7 @@ using DataHolders;
 using Enums;
 using Managers;
 using Models;
+using Utilities;
 
 namespace BounceFlip.GameplayBench;
 
@@ -19,6 +20,7 @@ internal sealed class BotGames : IDisposable
     private readonly string _dataDirectory;
     private bool _resultRequested;
     private GameFigures? _current;
+    private float _limitSeconds = MaxGameSeconds;
 
     /// <param name="human">The bot plays with a person's hand (<see cref="AutoPlayer.MakeHuman"/>) rather than a practised one.</param>
     public BotGames(bool human = false)
@@ -57,6 +59,7 @@ internal sealed class BotGames : IDisposable
         IsOver = false;
         Landings = 0;
         _current = new GameFigures(character, seed);
+        _limitSeconds = MaxGameSeconds;
         Engine.LoadSceneNow(GameplayScene.Name);
         ScoreManager.Instance.ComboMultiplier.OnValueChanged += OnMultiplier;
     }
@@ -78,6 +81,7 @@ internal sealed class BotGames : IDisposable
         game.MaxHeight = score.MaxHeight;
         game.Landings = score.LandingsCount;
         game.PerfectLandings = score.PerfectLandings;
+        game.Record = GameRecord.Of(score, game.Character, game.Seconds);
         _current = null;
         return game;
     }
@@ -86,7 +90,7 @@ internal sealed class BotGames : IDisposable
     public bool Step()
     {
         var game = _current ?? throw new InvalidOperationException("Start a game first.");
-        if (_resultRequested || game.Frames >= MaxGameSeconds / FrameTime) return false;
+        if (_resultRequested || game.Frames >= _limitSeconds / FrameTime) return false;
         Engine.Frame(FrameTime);
         game.Frames++;
         return !_resultRequested;
@@ -96,6 +100,22 @@ internal sealed class BotGames : IDisposable
     {
         Start(character, seed, failAfterLandings);
         return Finish();
+    }
+
+    /// <summary>A game in which nobody presses, for <paramref name="seconds"/> (or to its end).</summary>
+    public GameFigures PlayIdle(StickType character, float seconds)
+    {
+        Player.Enabled = false;
+        try
+        {
+            Start(character, seed: 1, failAfterLandings: -1);
+            _limitSeconds = seconds;
+            return Finish();
+        }
+        finally
+        {
+            Player.Enabled = true;
+        }
     }
 
     public void Dispose()
@@ -161,4 +181,7 @@ internal sealed class GameFigures(StickType character, int seed)
     public int PerfectLandings { get; set; }
 
     public int BestMultiplier { get; set; } = 1;
+
+    /// <summary>What the game gives the quests.</summary>
+    public GameRecord Record { get; set; }
 }

@@ -193,6 +193,7 @@ internal sealed class BounceFlipGame : Game
         GraphicsDevice.Viewport = new Viewport(_area.X, _area.Y, _area.Width, _area.Height);
         _renderer?.Draw(_area.Width, _area.Height, new Point(_area.X, _area.Y));
         GraphicsDevice.Viewport = new Viewport(0, 0, _windowWidth, _windowHeight);
+        _renderer?.DrawSides(_windowWidth, _windowHeight, new Rectangle(_area.X, _area.Y, _area.Width, _area.Height));
         if (_renderer is not null) _overlay.Draw(_renderer.Batch, _renderer.Fonts, _windowWidth, _windowHeight, _renderer.DrawCalls, _renderer.LastFrameCovered);
     }
 
@@ -253,6 +254,7 @@ internal sealed class BounceFlipGame : Game
         _input.WindowWidth = width;
         _input.WindowHeight = height;
         _engine.Input.SetScreenSize(_area.Width, _area.Height);
+        _renderer?.MeasureTextAt(_area.Width / (float)HostOptions.ReferenceWidth);
     }
 
     // The window manager normally refuses to go smaller (the minimum is set on the window); where it does not, the

@@ -17,7 +17,7 @@ internal static class CommandLineInterface
     {
         var dataDir = new Option<string>("--data-dir") { Description = "Folder for the saved game, preferences and log (default: the XDG data folder, BounceFlip).", HelpName = "DIR" };
         var language = new Option<string>("--language") { Description = $"Language to use instead of the system's: {string.Join(", ", LanguagesWithTables())}.", HelpName = "NAME" };
-        var scene = new Option<string>("--scene") { Description = "Start straight in this registered scene (for development): gameplay (the default) or engine-demo, the host's test scene.", HelpName = "NAME" };
+        var scene = new Option<string>("--scene") { Description = "Start straight in this scene instead of the start-up screen (for development): menu, gameplay, tutorial, result or shop; engine-demo is the host's own test scene.", HelpName = "NAME" };
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in fullscreen (F11 or Alt+Enter toggles it)." };
         var size = new Option<string>("--size") { Description = $"Window size in pixels (default {HostOptions.DefaultWindowWidth}x{HostOptions.DefaultWindowHeight}; {SizeRange()}).", HelpName = "WxH" };
         var script = new Option<string>("--script") { Description = "Play a file of timed input events (see the README for the format).", HelpName = "FILE" };

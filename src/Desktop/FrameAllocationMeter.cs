@@ -6,15 +6,17 @@ namespace BounceFlip.Desktop;
 
 /// <summary>
 /// Managed bytes the main thread allocated per frame (engine, game and host, presenting included), as the F3 overlay
-/// shows them, and per scene the frames that allocated anything. Every frame of a scene counts except the work of its
-/// load (the frame it is built in and the first one that draws it, which decodes its pictures and rasterises its
-/// glyphs), frames that saved a screenshot and frames that wrote to the log (an event: the line itself is made then).
+/// shows them, and per scene the frames that allocated anything. Every frame of a scene from its third second on counts
+/// except the work of a load (after a new window size, readying the pictures and glyphs again), frames that saved a
+/// screenshot and frames that wrote to the log (an event: the line itself is made then).
 /// Each scene's figures go to the log when the scene changes and when the game closes ("Frame allocations in 'menu':
 /// …"), with the first frames that allocated, by their time in the scene.
 /// </summary>
 internal sealed class FrameAllocationMeter
 {
     private const int Listed = 8;
+    // A scene's first seconds: its services' first answers and the start of its routines settle there.
+    private const double SettleSeconds = 2.0;
 
     private readonly Runtime _engine;
     private readonly double[] _allocatedAt = new double[Listed];
@@ -52,7 +54,7 @@ internal sealed class FrameAllocationMeter
             _frames = _allocatingFrames = 0;
             _bytes = _largest = 0;
         }
-        else if (counted && !_logged)
+        else if (counted && !_logged && time - _sceneStart >= SettleSeconds)
         {
             _frames++;
             if (LastFrameBytes > 0)

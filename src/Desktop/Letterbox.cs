@@ -3,8 +3,9 @@ using System.Numerics;
 namespace BounceFlip.Desktop;
 
 /// <summary>
-/// Where the game's portrait area sits inside the window: as large as fits with its aspect kept, centred, the rest
-/// black. Maps window pixels (origin top-left) to the engine's screen pixels (origin bottom-left of the area).
+/// Where the game's portrait area sits inside the window: as large as fits with its aspect kept, centred (the
+/// renderer fills the bars beside it with the scene, dimmed). Maps window pixels (origin top-left) to the engine's
+/// screen pixels (origin bottom-left of the area).
 /// </summary>
 internal readonly record struct Letterbox(int X, int Y, int Width, int Height)
 {

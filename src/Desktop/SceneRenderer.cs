@@ -26,6 +26,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly FontLibrary _regular;
     private readonly FontLibrary _bold;
     private readonly ScenePreparer _preparer;
+    private readonly FontTextMeasurer _measurer;
     private int _height;
     private readonly Band[] _bands = new Band[8];
     private int _bandCount;
@@ -41,8 +42,17 @@ internal sealed class SceneRenderer : IDisposable
         _textures = new TextureCache(device);
         _regular = new FontLibrary(engine.Resources, engine.Log);
         _bold = engine.Resources.Exists(BoldFont) ? new FontLibrary(engine.Resources, engine.Log, BoldFont) : _regular;
-        engine.UI.TextMeasurer = new FontTextMeasurer(_regular);
+        _measurer = new FontTextMeasurer(_regular);
+        engine.UI.TextMeasurer = _measurer;
         _preparer = new ScenePreparer(engine, device, _textures, _regular, _bold);
+    }
+
+    /// <summary>Text is measured at the size it is drawn at: <paramref name="pixelsPerUnit"/> screen pixels per canvas unit.</summary>
+    public void MeasureTextAt(float pixelsPerUnit)
+    {
+        if (_measurer.PixelsPerUnit == pixelsPerUnit) return;
+        _measurer.PixelsPerUnit = pixelsPerUnit;
+        _engine.UI.TextMeasurer = _measurer; // lays every label out again
     }
 
     /// <summary>The game's texts in the current language, one a line, whose glyphs a scene prepares as it loads.</summary>
@@ -89,6 +99,146 @@ internal sealed class SceneRenderer : IDisposable
         Draw(ui, coverInUi ? uiCommand : 0, coverInUi ? uiVertex : -1);
         _batch.End();
         LastFrameCovered = coverInUi || coverInWorld;
+        _uiList = ui;
+        _backdropList = coverInUi ? ui : world;
+        _backdropCommand = coverInUi ? uiCommand : worldCommand;
+        _backdropVertex = coverInUi ? uiVertex : coverInWorld ? worldVertex : -1;
+    }
+
+    private DrawList? _uiList;
+    private DrawList? _backdropList;
+    private readonly Band[] _sideBands = new Band[8];
+    private const float SideSlack = 1.01f;
+    private int _backdropCommand;
+    private int _backdropVertex;
+
+    /// <summary>
+    /// Fills the bars beside the game area on a window wider than it: the frame's backdrop (the full-area picture or
+    /// the sky bands) mirrored outwards and dimmed, so a wide window frames the scene instead of cutting it off, with
+    /// the area's full-screen dims and fades laid over the bars too and a soft shadow along the area's edges.
+    /// Call after the frame is drawn, with the device's viewport set to the whole window.
+    /// </summary>
+    public void DrawSides(int windowWidth, int windowHeight, Rectangle area)
+    {
+        if (area.Width >= windowWidth || _uiList is null) return;
+        _batch.Begin(windowWidth, windowHeight, Point.Zero);
+        _batch.SetOpaque(true);
+        // Beyond the mirrored backdrop (a very wide window) the bars take the scene's background colour.
+        var bg = Premultiplied(_engine.Rendering.ClearColor, opaque: true);
+        AddBars(area, windowWidth, windowHeight, new XnaColor(bg.R * SideBrightness / 255f, bg.G * SideBrightness / 255f, bg.B * SideBrightness / 255f, 1f));
+        if (_backdropList is { } list)
+        {
+            var vertices = list.Vertices;
+            var commands = list.Commands;
+            var copies = Math.Min(MaxSideCopies, (area.X + area.Width - 1) / area.Width);
+            // Bands a fraction of a pixel short of the area's width (its rounding) still make a fine backdrop here.
+            var sideBands = _backdropVertex >= 0 ? 0 : FindBands(list, area.Width, SideSlack, _sideBands);
+            for (var side = 0; side < 2; side++)
+            {
+                for (var k = 1; k <= copies; k++)
+                {
+                    // Backdrop quads may reach past the area's edges: each copy keeps to its own strip of the bar.
+                    var stripLeft = side == 0 ? Math.Max(0, area.X - k * area.Width) : area.X + k * area.Width;
+                    var stripRight = side == 0 ? area.X - (k - 1) * area.Width : Math.Min(windowWidth, area.X + (k + 1) * area.Width);
+                    _batch.SetClip(true, new Rectangle(stripLeft, 0, stripRight - stripLeft, windowHeight));
+                    // Copy k lies k widths out; odd copies are reflections, even ones the picture itself, so the
+                    // seams always meet their own mirror image.
+                    var mirrored = (k & 1) == 1;
+                    var offset = side == 0
+                        ? (mirrored ? area.X - (k - 1) * area.Width : area.X - k * area.Width)
+                        : (mirrored ? area.X + (k + 1) * area.Width : area.X + k * area.Width);
+                    var sign = mirrored ? -1f : 1f;
+                    if (_backdropVertex >= 0)
+                    {
+                        ref readonly var command = ref commands[_backdropCommand];
+                        AddCopy(command.Texture is { } t ? _textures.Get(t) : _batch.White, vertices.Slice(_backdropVertex, 4), offset, sign, area.Y);
+                    }
+                    else
+                    {
+                        for (var b = 0; b < sideBands; b++)
+                            AddCopy(BandTexture(list, _sideBands[b].Vertex), vertices.Slice(_sideBands[b].Vertex, 4), offset, sign, area.Y);
+                    }
+                }
+            }
+            _batch.SetClip(false, default);
+        }
+        _batch.SetOpaque(false);
+        // Dims and fades that cover the area (a dialog's shade, a scene fade) darken the bars alike.
+        var ui = _uiList;
+        var uiCommands = ui.Commands;
+        for (var c = 0; c < uiCommands.Length; c++)
+        {
+            ref readonly var command = ref uiCommands[c];
+            if (command.Kind != DrawCommandKind.Quads || command.Clipped) continue;
+            var end = command.VertexStart + command.VertexCount;
+            for (var i = command.VertexStart; i + 3 < end; i += 4)
+            {
+                var q = ui.Vertices.Slice(i, 4);
+                if (q[0].Color.A > 0f && IsShade(q[0].Color) && CoversArea(q, area.Width, area.Height)) AddBars(area, windowWidth, windowHeight, Premultiplied(q[0].Color, opaque: false));
+            }
+        }
+        AddEdgeShadow(area);
+        _batch.End();
+    }
+
+    // How bright the mirrored backdrop shows beside the area: present, but well behind the game.
+    private const float SideBrightness = 0.34f;
+    private const int ShadowWidth = 28;
+    // Past this many copies per side (an extremely wide window) the bars keep the plain background colour.
+    private const int MaxSideCopies = 8;
+
+    private Texture2D BandTexture(DrawList list, int vertex)
+    {
+        var commands = list.Commands;
+        for (var c = 0; c < commands.Length; c++)
+        {
+            ref readonly var command = ref commands[c];
+            if (vertex >= command.VertexStart && vertex < command.VertexStart + command.VertexCount)
+                return command.Texture is { } t ? _textures.Get(t) : _batch.White;
+        }
+        return _batch.White;
+    }
+
+    // A copy of the quad beside the area, in window pixels (x = offset + sign × x in the area), dimmed.
+    private void AddCopy(Texture2D texture, ReadOnlySpan<DrawVertex> q, float offset, float sign, int top) =>
+        _batch.Add(texture, SideVertex(q[0], offset, sign, top), SideVertex(q[1], offset, sign, top), SideVertex(q[2], offset, sign, top), SideVertex(q[3], offset, sign, top));
+
+    private VertexPositionColorTexture SideVertex(in DrawVertex v, float offset, float sign, int top)
+    {
+        var c = Premultiplied(v.Color, opaque: true);
+        var color = new XnaColor(c.R * SideBrightness / 255f, c.G * SideBrightness / 255f, c.B * SideBrightness / 255f, 1f);
+        return new VertexPositionColorTexture(new Vector3(offset + sign * v.Position.X, top + _height - v.Position.Y, 0f), color, new Vector2(v.Uv.X, v.Uv.Y));
+    }
+
+    private void AddBars(Rectangle area, int windowWidth, int windowHeight, XnaColor color)
+    {
+        AddRect(0, 0, area.X, windowHeight, color);
+        AddRect(area.X + area.Width, 0, windowWidth, windowHeight, color);
+    }
+
+    private void AddRect(float x0, float y0, float x1, float y1, XnaColor color) =>
+        _batch.Add(_batch.White, Vertex(x0, y1, color), Vertex(x0, y0, color), Vertex(x1, y0, color), Vertex(x1, y1, color));
+
+    private void AddEdgeShadow(Rectangle area)
+    {
+        var edge = new XnaColor(0f, 0f, 0f, 0.45f);
+        var none = new XnaColor(0f, 0f, 0f, 0f);
+        float top = area.Y, bottom = area.Y + area.Height, left = area.X, right = area.X + area.Width;
+        _batch.Add(_batch.White, Vertex(left - ShadowWidth, bottom, none), Vertex(left - ShadowWidth, top, none), Vertex(left, top, edge), Vertex(left, bottom, edge));
+        _batch.Add(_batch.White, Vertex(right, bottom, edge), Vertex(right, top, edge), Vertex(right + ShadowWidth, top, none), Vertex(right + ShadowWidth, bottom, none));
+    }
+
+    // Dialog shades and scene fades are dark tints over the whole area (plain or on a white picture); a coloured
+    // full-area panel is the screen's own background, not a shade.
+    private static bool IsShade(EngineColor c) => 0.2126f * c.R + 0.7152f * c.G + 0.0722f * c.B < 0.25f;
+
+    private static bool CoversArea(ReadOnlySpan<DrawVertex> q, int width, int height)
+    {
+        const float Slack = 0.01f;
+        float minX = MathF.Min(q[0].Position.X, q[2].Position.X), maxX = MathF.Max(q[0].Position.X, q[2].Position.X);
+        float minY = MathF.Min(q[0].Position.Y, q[1].Position.Y), maxY = MathF.Max(q[0].Position.Y, q[1].Position.Y);
+        return minX <= Slack && maxX >= width - Slack && minY <= Slack && maxY >= height - Slack
+            && MathF.Abs(q[0].Position.X - q[1].Position.X) <= Slack && MathF.Abs(q[2].Position.X - q[3].Position.X) <= Slack;
     }
 
     /// <summary>Whether an opaque full-area picture hid what lay under it in the last frame (the debug overlay shows it).</summary>
@@ -117,9 +267,8 @@ internal sealed class SceneRenderer : IDisposable
     }
 
     // Corners bottom-left, top-left, top-right, bottom-right of an upright rectangle over the area, all opaque.
-    private static bool Covers(ReadOnlySpan<DrawVertex> q, int width, int height)
+    private static bool Covers(ReadOnlySpan<DrawVertex> q, int width, int height, float Slack = 0.01f)
     {
-        const float Slack = 0.01f;
         for (var k = 0; k < 4; k++)
             if (q[k].Color.A < 1f - Slack) return false;
         Vector2 bl = new(q[0].Position.X, q[0].Position.Y), tl = new(q[1].Position.X, q[1].Position.Y);
@@ -131,22 +280,24 @@ internal sealed class SceneRenderer : IDisposable
     }
 
     // Opaque, unclipped, upright quads across the whole width (the gameplay's sky and picture), in drawing order.
-    private int FindBands(DrawList list, int width)
+    private int FindBands(DrawList list, int width) => FindBands(list, width, 0.01f, _bands);
+
+    private int FindBands(DrawList list, int width, float slack, Band[] bands)
     {
         var commands = list.Commands;
         var vertices = list.Vertices;
         var count = 0;
-        for (var c = 0; c < commands.Length && count < _bands.Length; c++)
+        for (var c = 0; c < commands.Length && count < bands.Length; c++)
         {
             ref readonly var command = ref commands[c];
             if (command.Kind != DrawCommandKind.Quads || command.Clipped) continue;
             if (command.Texture is { } t && !_textures.IsOpaque(t)) continue;
             var end = command.VertexStart + command.VertexCount;
-            for (var i = command.VertexStart; i + 3 < end && count < _bands.Length; i += 4)
+            for (var i = command.VertexStart; i + 3 < end && count < bands.Length; i += 4)
             {
                 var q = vertices.Slice(i, 4);
-                if (!Covers(q, width, 0)) continue;
-                _bands[count++] = new Band(i, MathF.Min(q[0].Position.Y, q[1].Position.Y), MathF.Max(q[0].Position.Y, q[1].Position.Y));
+                if (!Covers(q, width, 0, slack)) continue;
+                bands[count++] = new Band(i, MathF.Min(q[0].Position.Y, q[1].Position.Y), MathF.Max(q[0].Position.Y, q[1].Position.Y));
             }
         }
         return count;

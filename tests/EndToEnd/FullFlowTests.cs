@@ -38,13 +38,13 @@ public sealed partial class FullFlowTests : IDisposable
         new("tutorial", 2.5, [Tap(Tutorial, "the menu's Tutorial button")], 2.0, "tutorial", (p, before) => Differs(p, before, "menu")),
         new("menu after the tutorial", 1.8, ["0.10 key Escape"], 1.5, "menu", (p, before) => Differs(p, before, "tutorial")),
         new("shop: characters", 2.0, ["0.10 tap " + Slot(0) + "   # the menu's Shop button"], 1.6, "shop", (p, before) => Differs(p, before, "menu") ?? (Sky(p, 6, 600) ? null : "no classic sky behind the shop")),
-        new("character bought", 1.0, ["0.10 tap 0.78 0.44   # Stickgirl's price tag (500 of the 2000 coins)"], 0.8, "shop", (p, _) => Near(p, 60, 380, SelectedRow) ? null : "the bought character's row is not the selected one"),
+        new("character bought", 1.0, ["0.10 tap 0.78 0.44   # Stickgirl's price tag (1000 of the 2500 coins)"], 0.8, "shop", (p, _) => Near(p, 60, 380, SelectedRow) ? null : "the bought character's row is not the selected one"),
         new("shop: themes", 1.0, ["0.10 tap 0.5 0.153"], 0.8, "shop", (p, before) => Differs(p, before, "characters")),
         new("shop: coins", 1.0, ["0.10 tap 0.81 0.153"], 0.8, "shop", (p, before) => Differs(p, before, "themes")),
         new("menu from the shop", 1.8, ["0.10 key Escape"], 1.5, "menu", (p, before) => Differs(p, before, "shop")),
         new("theme browser", 1.2, ["0.10 tap " + Slot(1) + "   # the menu's Themes button"], 1.0, "menu",
             (p, _) => Near(p, 60, 500, PanelCard) && !Near(p, 10, 500, PanelCard) ? null : "no panel card over the dimmed menu"),
-        new("theme bought", 2.5, ["0.10 key Right   # to Moonlight", "1.40 tap 0.66 0.885   # its unlock button (750 coins)"], 2.3, "menu",
+        new("theme bought", 2.5, ["0.10 key Right   # to Moonlight", "1.40 tap 0.66 0.885   # its unlock button (600 coins)"], 2.3, "menu",
             (p, _) => Near(p, 200, 300, MoonlightSky) ? null : "the browser does not show Moonlight"),
         new("menu in the new theme", 1.0, ["0.10 key Escape"], 0.8, "menu", (p, _) => Near(p, 270, 5, MoonlightSky) ? null : "the menu is not in Moonlight"),
         new("gameplay", 3.0, ["0.20 tap 0.5 0.305   # Play"], 2.0, "gameplay",
@@ -89,7 +89,7 @@ public sealed partial class FullFlowTests : IDisposable
     {
         // A saved game with coins to spend: a character and a theme are bought on the way.
         Directory.CreateDirectory(_run.Data);
-        File.WriteAllText(Path.Combine(_run.Data, "PlayerState.json"), """{"Coins":{"Value":2000}}""");
+        File.WriteAllText(Path.Combine(_run.Data, "PlayerState.json"), """{"Coins":{"Value":2500}}""");
 
         var script = new List<string>();
         var shots = new List<(Step Step, double At)>();
@@ -129,7 +129,7 @@ public sealed partial class FullFlowTests : IDisposable
             Assert.Contains(1, root.GetProperty("OwnedThemes").EnumerateArray().Select(e => e.GetInt32()));
             Assert.Equal(1, root.GetProperty("SelectedStick").GetProperty("Value").GetInt32());
             Assert.Equal(1, root.GetProperty("SelectedTheme").GetProperty("Value").GetInt32());
-            Assert.InRange(root.GetProperty("Coins").GetProperty("Value").GetInt32(), 750, 750 + 1000);
+            Assert.InRange(root.GetProperty("Coins").GetProperty("Value").GetInt32(), 900, 900 + 1000);
         }
 
         Picture? before = null;

@@ -61,6 +61,32 @@ public sealed partial class GameplayRunTests : IDisposable
         Assert.True(File.Exists(Path.Combine(_run.Data, "PlayerState.json")), "the player state was not saved on closing");
     }
 
+    [WindowFact]
+    public void A_wide_window_frames_the_game_with_its_scenery_dimmed_beside_it()
+    {
+        var result = GameProcess.Run(
+            ["--data-dir", _run.Data, "--size", "1200x600", "--scene", "gameplay", "--autoplay",
+             "--screenshot-dir", _run.Shots, "--screenshot-at", "2", "--quit-after", "2.5"],
+            _run.WindowEnvironment(_display.Require()), Timeout);
+
+        Assert.True(result.ExitCode == 0, result.ToString());
+        var log = _run.ReadLog();
+        Assert.Contains("Window 1200x600, game area 338x600 at (431,0)", log);
+        var picture = Picture.Load(Path.Combine(_run.Shots, "screenshot-2.00s.png"));
+
+        // Each bar shows the scene reflected outwards, darker: the sky and the ground of the picture, not black.
+        const int Left = 431, Right = 431 + 338;
+        foreach (var (barX, areaX) in new[] { (Left - 1 - 80, Left + 80), (Right + 80, Right - 1 - 80) })
+        {
+            var (r, g, b) = picture[barX, 10];
+            var (ar, ag, ab) = picture[areaX, 10];
+            Assert.True(b > 30 && b < ab * 0.6, $"sky beside the area at x={barX} is ({r},{g},{b}), in it ({ar},{ag},{ab})");
+            Assert.InRange(b, ab * 0.34 - 12, ab * 0.34 + 12);
+        }
+        Assert.True(picture.ColourCount(0, 300, Left - 40, 300) > 20, "the left bar shows no scenery");
+        Assert.True(picture.ColourCount(Right + 40, 300, 1200 - Right - 40, 300) > 20, "the right bar shows no scenery");
+    }
+
     [GeneratedRegex(@"Autoplay: (?<what>holding[^\n]*?|let go) at (?<at>[0-9.]+) s\.")]
     private static partial Regex AutoplayLine();
 

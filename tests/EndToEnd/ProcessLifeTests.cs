@@ -90,7 +90,10 @@ public sealed class ProcessLifeTests : IDisposable
         Assert.Equal((screenWidth, screenHeight), (shot.Width, shot.Height));
         var area = (int)Math.Round(screenHeight * 9.0 / 16);
         var left = (screenWidth - area) / 2;
-        Assert.Equal((0, 0, 0), shot[left / 2, screenHeight / 2]);
+        // Beside it the bars reflect the scene, dimmed (the start-up screen's plain sky: a darker copy of its colour).
+        var (br, bg, bb) = shot[left / 2, screenHeight / 2];
+        var (ar, ag, ab) = shot[left + left / 2, screenHeight / 2];
+        Assert.True(bb < ab * 0.6 && br <= ar && bg <= ag, $"the bar is ({br},{bg},{bb}) beside ({ar},{ag},{ab}) in the area");
         Assert.True(shot.BrightnessDeviation(left, 0, area, screenHeight) > 8, "the game area is blank");
     }
 

@@ -46,7 +46,9 @@ public sealed class WindowRunTests : IDisposable
             Assert.True(File.Exists(path), $"no screenshot at {time} s\n{result}");
             var picture = Picture.Load(path);
             Assert.Equal((600, 900), (picture.Width, picture.Height));
-            Assert.Equal((0, 0, 0), picture[10, 450]); // the bar beside the area
+            // The bar beside the area carries the scene's background colour, dimmed (120,190,235 at a third).
+            var (r, g, b) = picture[10, 450];
+            Assert.True(Math.Abs(r - 41) <= 3 && Math.Abs(g - 65) <= 3 && Math.Abs(b - 80) <= 3, $"bar at {time} s is ({r},{g},{b})");
             Assert.True(picture.BrightnessDeviation(47, 0, 506, 900) > 8, $"screenshot at {time} s is blank");
         }
 

@@ -14,9 +14,6 @@ internal sealed class FontLibrary : IDisposable
 {
     public const string GameFont = "Fonts/Comfortaa-Regular.ttf";
 
-    // The size text is measured at for layout.
-    private const float MeasureSize = 64f;
-
     private static readonly string[] FallbackFonts =
     [
         "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf",
@@ -54,16 +51,13 @@ internal sealed class FontLibrary : IDisposable
         return font;
     }
 
-    /// <summary>
-    /// Advance width of one line in pixels at <paramref name="pixelSize"/>, without making a string. Measured at one
-    /// size and scaled, so laying out at any size (a best fit tries many) meets every character's metrics only once.
-    /// </summary>
+    /// <summary>Advance width of one line in pixels at <paramref name="pixelSize"/>, without making a string.</summary>
     public float MeasureWidth(ReadOnlySpan<char> text, float pixelSize)
     {
-        if (text.IsEmpty || Font(MeasureSize, out _) is not { } font) return text.Length * pixelSize * 0.5f;
+        if (text.IsEmpty || Font(pixelSize, out var scale) is not { } font) return text.Length * pixelSize * 0.5f;
         _measured.Clear();
         _measured.Append(text);
-        return font.MeasureString(_measured).X * (pixelSize / MeasureSize);
+        return font.MeasureString(_measured).X * scale;
     }
 
     /// <summary>
@@ -78,13 +72,11 @@ internal sealed class FontLibrary : IDisposable
         font.DrawText(_sink, text, Microsoft.Xna.Framework.Vector2.Zero, Microsoft.Xna.Framework.Color.White);
     }
 
-    public void PrepareMeasuring(System.Text.StringBuilder text) => Font(MeasureSize, out _)?.MeasureString(text);
-
-    /// <summary>Distance between two lines in pixels at <paramref name="pixelSize"/> (scaled from one size, as widths are).</summary>
+    /// <summary>Distance between two lines in pixels at <paramref name="pixelSize"/>.</summary>
     public float LineHeight(float pixelSize)
     {
-        if (Font(MeasureSize, out _) is not { } font) return pixelSize * 1.2f;
-        return font.LineHeight * (pixelSize / MeasureSize);
+        if (Font(pixelSize, out var scale) is not { } font) return pixelSize * 1.2f;
+        return font.LineHeight * scale;
     }
 
     private static byte[]? ReadGameFont(ResourceStore resources, Logger log, string path)

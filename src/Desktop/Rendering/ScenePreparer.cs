@@ -11,7 +11,8 @@ namespace BounceFlip.Desktop.Rendering;
 /// Readies what a scene can show before it shows it, so that a text or a picture appearing later in play (a landing's
 /// grade, a panel opening) costs its frame nothing: every picture of the scene's images, sprites and particles is
 /// decoded and uploaded; for every text size the scene's labels use (shown or not) the game's texts are run through
-/// the font, which rasterises their glyphs and meets their kerning pairs (numbers' too); the sounds loaded so far get
+/// the font, which rasterises their glyphs and meets their metrics and kerning pairs (numbers' too; layout measures at
+/// the same sizes); the sounds loaded so far get
 /// their buffers. It runs at a scene's second drawn frame (the first one, which a new scene or the window's first frame
 /// must show at once, draws only what it shows), and again once a new window size has held for a moment.
 /// </summary>
@@ -112,7 +113,6 @@ internal sealed class ScenePreparer
             }
         }
         _engine.Audio.PrepareLoaded();
-        _regular.PrepareMeasuring(_text);
         foreach (var (bold, size) in _sizes)
             if (size >= 1) (bold ? _bold : _regular).Prepare(_device, _text, size);
         var ms = Stopwatch.GetElapsedTime(started).TotalMilliseconds;

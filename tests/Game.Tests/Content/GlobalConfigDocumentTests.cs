@@ -44,7 +44,7 @@ public class GlobalConfigDocumentTests
     }
 
     [Fact]
-    public void Quest_pool_covers_every_category_and_context_and_pays_every_slot()
+    public void Quest_pool_covers_every_category_a_player_must_press_for_and_both_contexts_and_pays_every_slot()
     {
         using var document = Read();
         var quests = document.RootElement.GetProperty("QuestsConfig");
@@ -52,7 +52,10 @@ public class GlobalConfigDocumentTests
         var failures = new List<string>();
 
         var categories = pool.Select(q => EnumValue(q.GetProperty("Category"), ShippedContent.QuestCategories)).ToHashSet();
-        failures.AddRange(ShippedContent.QuestCategories.Where((_, i) => !categories.Contains(i)).Select(c => $"no quest counts {c}"));
+        // A character nobody steers still lands and travels, so those two would be quests done by doing nothing.
+        string[] idle = ["Distance", "Landings"];
+        failures.AddRange(ShippedContent.QuestCategories.Where((c, i) => !categories.Contains(i) && !idle.Contains(c)).Select(c => $"no quest counts {c}"));
+        failures.AddRange(ShippedContent.QuestCategories.Where((c, i) => categories.Contains(i) && idle.Contains(c)).Select(c => $"a quest counts {c}, which an idle character earns"));
         var contexts = pool.Select(q => EnumValue(q.GetProperty("Context"), ["SingleGame", "Total"])).ToHashSet();
         if (!contexts.SetEquals([0, 1]))
             failures.Add("quests must use both SingleGame and Total");

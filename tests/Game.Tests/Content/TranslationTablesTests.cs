@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.RegularExpressions;
 
 namespace BounceFlip.Game.Tests.Content;
 
@@ -9,7 +10,7 @@ public class TranslationTablesTests
     [
         "OK", "IDS_BACK", "IDS_COINS", "IDS_NOT_ENOUGH_COINS_CTA", "IDS_SPIN", "IDS_THEME_LOCKED_INFO",
         "IDS_RESULT_BAD", "IDS_RESULT_GOOD", "IDS_RESULT_GREAT", "IDS_RESULT_PERFECT", "IDS_GAME_OVER",
-        "IDS_FRONTFLIPS", "IDS_BACKFLIPS", "IDS_LONGEST_COMBO", "IDS_MAX_HEIGHT", "IDS_BONUS_1", "IDS_BONUS_2",
+        "IDS_FRONTFLIPS", "IDS_BACKFLIPS", "IDS_LONGEST_COMBO", "IDS_FRONTFLIPS_ONE", "IDS_BACKFLIPS_ONE", "IDS_LONGEST_COMBO_ONE", "IDS_MAX_HEIGHT", "IDS_BONUS_1", "IDS_BONUS_2",
         "IDS_REVIEW_OFFER", "IDS_YES", "IDS_NO", "IDS_ALLOW_NOTIFICATIONS", "IDS_SPIN_NOTIF_TITLE", "IDS_SPIN_NOTIF_MSG",
         "IDS_FREE_SPIN_TIMER", "IDS_SPIN_SPIN_REWARD", "IDS_COINS_SPIN_REWARD", "IDS_DOUBLE_COINS_SPIN_REWARD",
         "IDS_QUEST_TIMER", "IDS_PROMOTION_CONSENT", "IDS_PROMOTION_IN_SHOP", "IDS_PROMOTION_WATCH", "IDS_PROMOTION_REWARD_EARNED",
@@ -25,6 +26,11 @@ public class TranslationTablesTests
         ["IDS_COINS_SPIN_REWARD"] = 1,
         ["IDS_DOUBLE_COINS_SPIN_REWARD"] = 1,
         ["IDS_LEADERBOARD_NO_SCORE"] = 1,
+        // Quests out of the pool (an idle character would do them) stay translated, taking the objective.
+        ["IDS_QUEST_DISTANCE_GAME"] = 1,
+        ["IDS_QUEST_DISTANCE_TOTAL"] = 1,
+        ["IDS_QUEST_LANDINGS_GAME"] = 1,
+        ["IDS_QUEST_LANDINGS_TOTAL"] = 1,
     };
 
     public static TheoryData<string> Languages => new(ShippedContent.Languages);
@@ -77,6 +83,16 @@ public class TranslationTablesTests
         }
 
         Assert.True(failures.Count == 0, string.Join("\n", failures));
+    }
+
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public void The_gift_dialog_names_the_coins_the_gift_pays(string language)
+    {
+        // The amount is written out in each text, not passed in, so a retuned gift must be retyped in every table.
+        var numbers = Regex.Matches(ReadClean(language)["IDS_BONUS_2"], "[0-9][0-9 .,\u00A0]*[0-9]|[0-9]")
+            .Select(m => Regex.Replace(m.Value, "[^0-9]", ""));
+        Assert.Equal([Result.ResultController.FreeCoins.ToString(System.Globalization.CultureInfo.InvariantCulture)], numbers);
     }
 
     [Fact]

@@ -28,6 +28,7 @@ public sealed class TranslationManagerTests : IDisposable
         ["Translations/english.xml"] = English,
         ["Translations/polish.xml"] = "<root><phrase><KEY>IDS_SHOP</KEY><VALUE>Sklep</VALUE></phrase></root>",
         ["Translations/turkish.xml"] = "<root><phrase><KEY>IDS_SHOP</KEY><VALUE>bilgi</VALUE></phrase></root>",
+        ["Translations/french.xml"] = "<root><phrase><KEY>IDS_SHOP</KEY><VALUE>Boutique</VALUE></phrase></root>",
     });
 
     public void Dispose() => _data.Dispose();
@@ -42,6 +43,20 @@ public sealed class TranslationManagerTests : IDisposable
 
         Assert.Equal(loaded, TranslationManager.CurrentlyLoadedLanguage);
         Assert.Equal(shop, TranslationManager.GetTranslation("IDS_SHOP"));
+    }
+
+    // Grouped the way the language reads numbers, with separators the font has (French's narrow space is not in it).
+    [Theory]
+    [InlineData(SystemLanguage.English, "1,234,567")]
+    [InlineData(SystemLanguage.Polish, "1\u00A0234\u00A0567")]
+    [InlineData(SystemLanguage.French, "1\u00A0234\u00A0567")]
+    [InlineData(SystemLanguage.Turkish, "1.234.567")]
+    [InlineData(SystemLanguage.Thai, "1,234,567")]
+    public void Numbers_are_grouped_as_the_loaded_language_writes_them(SystemLanguage language, string grouped)
+    {
+        TranslationManager.LoadTranslations(language);
+
+        Assert.Equal(grouped, 1234567.ToString("N0", TranslationManager.NumberFormat));
     }
 
     [Fact]

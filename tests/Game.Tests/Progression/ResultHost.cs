@@ -17,13 +17,13 @@ namespace BounceFlip.Game.Tests.Progression;
 /// </summary>
 public sealed class ResultHost : IDisposable
 {
-    public ResultHost()
+    public ResultHost(SystemLanguage language = SystemLanguage.English)
     {
         Host = new TestHost(new TestHostOptions { Audio = Sounds });
         GameScenes.Register(Host.Engine);
         foreach (var (name, index) in new[] { (GameScenes.Gameplay, GameplayScene.BuildIndex), (GameScenes.Menu, 1), (GameScenes.Shop, 5) })
             Host.Register(name, index, _ => Loads.Add(name));
-        AppInitializer.EnsureInitialized(SystemLanguage.English);
+        AppInitializer.EnsureInitialized(language);
         Host.Step();
     }
 

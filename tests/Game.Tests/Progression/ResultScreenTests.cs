@@ -182,16 +182,16 @@ public sealed class ResultScreenTests : IDisposable
         Assert.Equal("Thanks for playing! We have a gift for you.", Dialog!.Message, ignoreCase: true);
         PressDialogButton(0);
         _r.Host.Step();
-        Assert.Equal("Here are 3000 free coins! Spend them in the shop.", Dialog!.Message, ignoreCase: true);
+        Assert.Equal("Here are 300 free coins! Spend them in the shop.", Dialog!.Message, ignoreCase: true);
         Assert.Equal("OK", Dialog.Buttons[0]._label!.Text, ignoreCase: true);
 
         PressDialogButton(0);
         PressDialogButton(0);
         _r.Host.StepSeconds(1f);
 
-        Assert.Equal(10 + 20 + 3000, _r.State.Coins.Value);
+        Assert.Equal(10 + 20 + 300, _r.State.Coins.Value);
         Assert.Equal([GameScenes.Shop], _r.Loads);
-        Assert.Equal(10 + 20 + 3000, _r.SavedCoins());
+        Assert.Equal(10 + 20 + 300, _r.SavedCoins());
     }
 
     [Theory]

@@ -31,11 +31,15 @@ public static class TranslationManager
     // Parsed once per translation that is formatted into a buffer (a countdown), keyed by the translation itself.
     private static readonly Dictionary<string, CompositeFormat?> Formats = new(StringComparer.Ordinal);
 
+    /// <summary>How the loaded language writes numbers (digit grouping, decimal mark), with spaces the game's font has.</summary>
+    public static NumberFormatInfo NumberFormat { get; private set; } = NumberFormatInfo.InvariantInfo;
+
     static TranslationManager() => ProcessState.Register(static () =>
     {
         TranslationsDictionary.Clear();
         Formats.Clear();
         CurrentlyLoadedLanguage = SystemLanguage.English;
+        NumberFormat = NumberFormatInfo.InvariantInfo;
     });
 
     /// <summary>Resource path of a language's table, for example "Translations/chinesesimplified".</summary>
@@ -51,6 +55,7 @@ public static class TranslationManager
             asset = Runtime.Current.Resources.LoadText(ResourcePathOf(SystemLanguage.English), MaxTableSize);
             CurrentlyLoadedLanguage = SystemLanguage.English;
         }
+        NumberFormat = NumberFormatOf(CurrentlyLoadedLanguage);
         if (asset is null)
         {
             Log.Error($"Failed to load translations! No table for {language} and no English table under {Runtime.Current.Resources.Root}; texts show their keys.");
@@ -162,6 +167,21 @@ public static class TranslationManager
         return CurrentlyLoadedLanguage == SystemLanguage.Turkish ? text.ToUpper(TurkishCulture) : text.ToUpperInvariant();
     }
 
+    /// <summary>
+    /// Which of two keys names a counted thing: <paramref name="oneKey"/> where the loaded language takes its singular
+    /// for <paramref name="count"/> (1 frontflip; in French also 0), else <paramref name="otherKey"/>.
+    /// </summary>
+    public static string CountKey(int count, string oneKey, string otherKey)
+    {
+        var one = CurrentlyLoadedLanguage switch
+        {
+            SystemLanguage.French => count is 0 or 1,
+            SystemLanguage.Russian => count % 10 == 1 && count % 100 != 11,
+            _ => count == 1,
+        };
+        return one ? oneKey : otherKey;
+    }
+
     public static string GetStickmanName(StickType type) => GetTranslation(KeyOf(StickmanNameKeys, (int)type, "IDS_STICKMAN_NAME_", type));
 
     public static string GetThemeName(Theme theme) => GetTranslation(KeyOf(ThemeNameKeys, (int)theme, "IDS_THEME_NAME_", theme));
@@ -175,6 +195,26 @@ public static class TranslationManager
         var keys = new string[values.Length];
         for (var i = 0; i < values.Length; i++) keys[i] = prefix + values[i].ToString().ToUpperInvariant();
         return keys;
+    }
+
+    private static NumberFormatInfo NumberFormatOf(SystemLanguage language)
+    {
+        var name = language switch
+        {
+            SystemLanguage.Polish => "pl-PL",
+            SystemLanguage.German => "de-DE",
+            SystemLanguage.French => "fr-FR",
+            SystemLanguage.Spanish => "es-ES",
+            SystemLanguage.Portuguese => "pt-BR",
+            SystemLanguage.Italian => "it-IT",
+            SystemLanguage.Russian => "ru-RU",
+            SystemLanguage.Turkish => "tr-TR",
+            _ => "en-US",
+        };
+        var format = (NumberFormatInfo)CultureOrInvariant(name).NumberFormat.Clone();
+        // French groups digits with a narrow no-break space, which the font lacks: a no-break space reads the same.
+        if (format.NumberGroupSeparator == "\u202F") format.NumberGroupSeparator = "\u00A0";
+        return NumberFormatInfo.ReadOnly(format);
     }
 
     // Without the system's culture data (invariant globalization) the invariant rules serve.

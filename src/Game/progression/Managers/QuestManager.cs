@@ -113,19 +113,25 @@ public sealed class QuestManager : Singleton<QuestManager>
         }
     }
 
+    /// <summary>The order in which a finished game's figures reach the quests.</summary>
+    public static readonly QuestObjectiveCategory[] ReportOrder =
+    [
+        QuestObjectiveCategory.Backflips,
+        QuestObjectiveCategory.Frontflips,
+        QuestObjectiveCategory.Coins,
+        QuestObjectiveCategory.Distance,
+        QuestObjectiveCategory.Landings,
+        QuestObjectiveCategory.PerfectLandingsRow,
+        QuestObjectiveCategory.PerfectLandings,
+        QuestObjectiveCategory.Flips,
+        QuestObjectiveCategory.Score,
+    ];
+
     /// <summary>Reports the figures of the game that has just ended.</summary>
     public void ReportQuestsProgress()
     {
-        var score = ScoreManager.Instance;
-        ReportObjectiveProgress(QuestObjectiveCategory.Backflips, score.PerformedBackflips);
-        ReportObjectiveProgress(QuestObjectiveCategory.Frontflips, score.PerformedFrontflips);
-        ReportObjectiveProgress(QuestObjectiveCategory.Coins, score.EarnedCoins);
-        ReportObjectiveProgress(QuestObjectiveCategory.Distance, Truncate(score.TotalDistanceTraveled));
-        ReportObjectiveProgress(QuestObjectiveCategory.Landings, score.LandingsCount);
-        ReportObjectiveProgress(QuestObjectiveCategory.PerfectLandingsRow, score.MaxPerfectLandingsInARow);
-        ReportObjectiveProgress(QuestObjectiveCategory.PerfectLandings, score.PerfectLandings);
-        ReportObjectiveProgress(QuestObjectiveCategory.Flips, SaturatingAdd(score.PerformedBackflips, score.PerformedFrontflips));
-        ReportObjectiveProgress(QuestObjectiveCategory.Score, score.Score.Value);
+        var game = GameRecord.Of(ScoreManager.Instance);
+        foreach (var category in ReportOrder) ReportObjectiveProgress(category, game.Figure(category));
         QuestsChanged.SafeInvoke();
     }
 
@@ -160,8 +166,6 @@ public sealed class QuestManager : Singleton<QuestManager>
         .AddParameter("category", quest.Category)
         .AddParameter("context", quest.Context)
         .AddParameter("objective", quest.Objective);
-
-    private static int Truncate(float value) => value >= int.MaxValue ? int.MaxValue : value <= 0f || float.IsNaN(value) ? 0 : (int)value;
 
     private static int SaturatingAdd(int a, int b) => (int)Math.Clamp((long)a + b, int.MinValue, int.MaxValue);
 }

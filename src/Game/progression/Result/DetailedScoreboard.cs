@@ -17,9 +17,13 @@ public sealed class DetailedScoreboard : Behaviour
     {
         var game = ScoreManager.Instance;
         var invariant = CultureInfo.InvariantCulture;
-        Fill(_frontflipsLabel, game.PerformedFrontflips.ToString(invariant), "IDS_FRONTFLIPS");
-        Fill(_backflipsLabel, game.PerformedBackflips.ToString(invariant), "IDS_BACKFLIPS");
-        Fill(_comboLabel, game.MaxComboJumps.ToString(invariant), "IDS_LONGEST_COMBO");
+        // "1 frontflip", "2 frontflips": the caption agrees with the count.
+        Fill(_frontflipsLabel, game.PerformedFrontflips.ToString(invariant),
+            TranslationManager.CountKey(game.PerformedFrontflips, "IDS_FRONTFLIPS_ONE", "IDS_FRONTFLIPS"));
+        Fill(_backflipsLabel, game.PerformedBackflips.ToString(invariant),
+            TranslationManager.CountKey(game.PerformedBackflips, "IDS_BACKFLIPS_ONE", "IDS_BACKFLIPS"));
+        Fill(_comboLabel, game.MaxComboJumps.ToString(invariant),
+            TranslationManager.CountKey(game.MaxComboJumps, "IDS_LONGEST_COMBO_ONE", "IDS_LONGEST_COMBO"));
         // Metres with the player's own decimal separator.
         Fill(_maxHeighLabel, game.MaxHeight.ToString("F", CultureInfo.CurrentCulture), "IDS_MAX_HEIGHT");
     }

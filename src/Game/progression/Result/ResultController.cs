@@ -23,7 +23,7 @@ public sealed class ResultController : Behaviour
     public const float CreditDelay = 1.5f;
     public const float FadeDuration = 0.5f;
     public const int FreeCoinsGame = 5;
-    public const int FreeCoins = 3000;
+    public const int FreeCoins = 300;
     public const int ReviewGame = 11;
     public const int NativeReviewScore = 10000;
 

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using BounceFlip.Engine;
 using BounceFlip.Engine.UI;
+using Managers;
 
 namespace UI;
 
@@ -39,7 +40,7 @@ public sealed class LeaderboardRow : Behaviour
         GameObject.SetActive(true);
         _rank!.Text = entry.Rank.ToString(CultureInfo.InvariantCulture);
         _name!.Text = entry.Name;
-        _score!.Text = entry.Score.ToString("N0", CultureInfo.InvariantCulture);
+        _score!.Text = entry.Score.ToString("N0", TranslationManager.NumberFormat);
         _plate!.Color = entry.IsLocalPlayer ? PlayerPlate : Plate;
         _rank.Bold = _name.Bold = _score.Bold = entry.IsLocalPlayer;
     }

@@ -24,7 +24,7 @@ public sealed class LeaderboardView : Behaviour
     public static readonly StickType[] Characters = [StickType.Regular, StickType.Fat, StickType.Super];
 
     private const float TabHeight = 130f;
-    private const float RowHeight = 70f;
+    private const float RowHeight = 64f;
     private const float NameHeight = 110f;
 
     private static LeaderboardView? _open;
@@ -148,13 +148,15 @@ public sealed class LeaderboardView : Behaviour
         {
             var board = i;
             var tab = UiKit.TextButton("Tab" + i, tabs, null, UiStyle.SecondaryButton, UiStyle.SmallButtonTextSize, TranslationManager.GetStickmanName(Characters[i]));
+            // A two-word name ("Süper Kahraman") reads better on two lines than shrunk onto one.
+            tab.GetComponentInChildren<Label>(includeInactive: true)!.WordWrap = true;
             tab.OnClick.AddListener(() => view.ShowBoard(board));
             view._tabs.Add(tab);
         }
 
         var list = UIFactory.Create("Rows", content).Stretch(0f, NameHeight + UiStyle.Spacing, 0f, TabHeight + UiStyle.Spacing);
         var rows = list.Add<VerticalLayoutGroup>();
-        rows.Spacing = 6f;
+        rows.Spacing = 4f; // ten rows and the two-line status fit above the name row
         rows.ControlChildWidth = rows.ControlChildHeight = true;
         rows.ChildForceExpandWidth = true;
         rows.ChildForceExpandHeight = false;
@@ -165,7 +167,10 @@ public sealed class LeaderboardView : Behaviour
 
         // Under the rows (or in their place while a board loads): why the player has no row here.
         view._status = UiKit.Text("Status", list, null, UiStyle.CaptionSize, UiStyle.DarkText);
-        view._status.RectTransform.Add<LayoutElement>().PreferredHeight = RowHeight * 1.4f;
+        view._status.BestFit = true;
+        view._status.MaxFontSize = UiStyle.CaptionSize;
+        view._status.MinFontSize = UiStyle.CaptionSize * 0.6f;
+        view._status.RectTransform.Add<LayoutElement>().PreferredHeight = RowHeight * 1.5f;
 
         var nameRow = UIFactory.Create("NameRow", content).Anchors(UIAnchor.BottomLeft, UIAnchor.BottomRight).WithPivot(UIAnchor.Bottom).WithSize(new Vector2(0f, NameHeight)).At(Vector2.Zero);
         var caption = UiKit.Text("Caption", nameRow, YourNameKey, UiStyle.CaptionSize, UiStyle.DarkText, bold: true);

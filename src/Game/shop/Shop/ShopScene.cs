@@ -67,7 +67,8 @@ public static class ShopScene
         title.MinFontSize = 48f;
         title.MaxFontSize = 96f;
         title.WordWrap = false;
-        title.RectTransform.Place(Top, new Vector2(0f, -40f), new Vector2(420f, 130f));
+        // Narrower than the gap between the home button and the coin pill, so a long word keeps clear of both.
+        title.RectTransform.Place(Top, new Vector2(0f, -40f), new Vector2(360f, 130f));
         title.GameObject.AddComponent<TranslatedText>()._key = "IDS_SHOP";
 
         var back = UiKit.IconButton("Back", bar, "button_home");

@@ -17,11 +17,11 @@ public static class WheelPanelContent
     /// <summary>The five slots clockwise from the top of the disc art: what each pays.</summary>
     public static readonly (SpinningWheelRewardType Type, int Amount)[] Rewards =
     [
-        (SpinningWheelRewardType.Coins, 100),
-        (SpinningWheelRewardType.DoubleCoins, 2),
-        (SpinningWheelRewardType.Coins, 250),
+        (SpinningWheelRewardType.Coins, 25),
+        (SpinningWheelRewardType.DoubleCoins, 1),
+        (SpinningWheelRewardType.Coins, 50),
         (SpinningWheelRewardType.Spin, 1),
-        (SpinningWheelRewardType.Coins, 500),
+        (SpinningWheelRewardType.Coins, 100),
     ];
 
     /// <summary>The wheel panel's card; its content is 904×1270.</summary>
@@ -147,7 +147,7 @@ public static class WheelPanelContent
         var button = UiKit.TextButton(name, parent, key, UiStyle.SecondaryButton, UiStyle.SmallButtonTextSize + 8f);
         var icon = UIFactory.CreateImage("Video", button.RectTransform, Runtime.Current.Sprites.Get("icon_video"));
         icon.RaycastTarget = false;
-        icon.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(85f, 4f), new Vector2(88f, 88f));
+        icon.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(85f, 4f), new Vector2(88f, 88f), UIAnchor.Center);
         button.GetComponentInChildren<Label>(includeInactive: true)!.RectTransform.Stretch(150f, 18f, 28f, 12f);
         return button;
     }
