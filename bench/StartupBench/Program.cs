@@ -87,9 +87,13 @@ try
     Console.WriteLine($"{game}: {runs} runs, against {bare}");
     Console.WriteLine($"first presented frame: median game {oursTime.Median:0} ms (min {oursTime.Min:0}), bare {bareTime.Median:0} ms (min {bareTime.Min:0}): {oursTime.Median / bareTime.Median:0.00}x (goal <= 1.3x)");
     Console.WriteLine($"peak memory: median game {oursPeak.Median:0.0} MiB, bare {barePeak.Median:0.0} MiB: {oursPeak.Median / barePeak.Median:0.00}x (goal <= 1.3x)");
-    var suffix = label.Length > 0 ? $" ({label})" : "";
-    Table.Row($"start-up: process start to first frame, median of {runs}{suffix}", oursTime.Median, bareTime.Median, "ms", "0");
-    Table.Row($"start-up: peak memory, median of {runs}{suffix}", oursPeak.Median, barePeak.Median, "MiB", "0.0");
+    var oursJit = new Samples(ours.Select(l => (double)l.Methods));
+    var bareJit = new Samples(theirs.Select(l => (double)l.Methods));
+    Console.WriteLine($"methods compiled by the first frame: median game {oursJit.Median:0}, bare {bareJit.Median:0}");
+    var prefix = label.Length > 0 ? $"start-up, {label}:" : "start-up:";
+    Table.Row($"{prefix} process start to first frame, median of {runs}", oursTime.Median, bareTime.Median, "ms", "0");
+    Table.Row($"{prefix} peak memory, median of {runs}", oursPeak.Median, barePeak.Median, "MiB", "0.0");
+    Table.Row($"{prefix} methods compiled by the first frame", oursJit.Median, bareJit.Median, "", "0");
     return 0;
 }
 finally
