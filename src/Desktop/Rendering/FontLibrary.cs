@@ -144,6 +144,12 @@ internal sealed class FontLibrary : IDisposable
 
     public void Dispose() => _fonts?.Dispose();
 
+    /// <summary>Meets the metrics and kerning pairs of <paramref name="text"/> at <paramref name="pixelSize"/> now, as layout will measure them.</summary>
+    public void PrepareMeasuring(System.Text.StringBuilder text, float pixelSize)
+    {
+        if (text.Length > 0) Font(pixelSize, out _)?.MeasureString(text);
+    }
+
     // Takes the quads of a text drawn only to put its glyphs in the atlas.
     private sealed class DiscardingRenderer(GraphicsDevice device) : IFontStashRenderer2
     {

@@ -28,8 +28,12 @@ internal sealed class ScenePreparer
     private readonly FontLibrary _regular;
     private readonly FontLibrary _bold;
     private readonly List<GameObject> _roots = new();
+    private readonly HashSet<Canvas> _seen = new(ReferenceEqualityComparer.Instance);
     private readonly HashSet<(bool Bold, int Size)> _sizes = new();
     private readonly System.Text.StringBuilder _text = new(16 * 1024);
+    private readonly System.Text.StringBuilder _line = new(64);
+    private readonly System.Text.StringBuilder _numbers = Numbers();
+    private readonly HashSet<int> _numbersMeasured = new();
     private Scene? _scene;
     private int _width;
     private int _height;
@@ -50,9 +54,9 @@ internal sealed class ScenePreparer
 
     /// <summary>
     /// Notes a new scene (its first drawn frame), or prepares the scene noted the frame before, or one whose area has
-    /// a new size that has held for a moment.
+    /// a new size that has held for a moment, or a canvas made after the scene (a dialog) as it first draws.
     /// </summary>
-    /// <returns>Whether this frame did the work of a load (a new scene's first frame, or the preparation).</returns>
+    /// <returns>Whether this frame did the work of a load (a new scene's first frame, or a preparation).</returns>
     public bool Update(int width, int height)
     {
         var scene = _engine.Scenes.Active;
@@ -63,42 +67,54 @@ internal sealed class ScenePreparer
             return true;
         }
         var now = _engine.Time.RealtimeSinceStartupAsDouble;
-        if (!_pending)
+        if (!_pending && (width != _width || height != _height))
         {
-            if (width == _width && height == _height) return false;
             // Every frame of a drag has a new size: wait until it stops, meanwhile glyphs come as they are drawn.
             if (double.IsNaN(_resizedAt)) _resizedAt = now;
-            if (now - _resizedAt < ResizeSettleSeconds) return false;
+            if (now - _resizedAt >= ResizeSettleSeconds) _pending = true;
         }
-        _pending = false;
-        _resizedAt = double.NaN;
-        _width = width;
-        _height = height;
-        Prepare();
+        if (_pending)
+        {
+            _pending = false;
+            _resizedAt = double.NaN;
+            _width = width;
+            _height = height;
+            _seen.Clear();
+            _roots.Clear();
+            _engine.Scenes.GetRoots(_roots);
+            Prepare("Scene '" + scene.Name + "'");
+            return true;
+        }
+        _roots.Clear();
+        foreach (var canvas in _engine.UI.Canvases)
+            if (!_seen.Contains(canvas)) _roots.Add(canvas.GameObject);
+        if (_roots.Count == 0) return false;
+        Prepare("A new canvas in '" + scene.Name + "'");
         return true;
     }
 
-    private void Prepare()
+    // Readies what lies under _roots (shown or not); every canvas found there counts as seen.
+    private void Prepare(string what)
     {
         var started = Stopwatch.GetTimestamp();
         _sizes.Clear();
         _text.Clear();
-        // Numbers: every pair of their signs, a line each (a line break starts kerning afresh).
-        foreach (var a in NumberCharacters)
-            foreach (var b in NumberCharacters) _text.Append(a).Append(b).Append('\n');
-        _text.Append(Texts?.Invoke()).Append('\n');
+        _text.Append(_numbers).Append(Texts?.Invoke()).Append('\n');
         var pictures = 0;
-        _roots.Clear();
-        _engine.Scenes.GetRoots(_roots);
         foreach (var root in _roots)
         {
             foreach (var component in root.GetComponentsInChildren<Component>(includeInactive: true))
             {
                 switch (component)
                 {
+                    case Canvas canvas:
+                        _seen.Add(canvas);
+                        break;
                     case Label label:
-                        _sizes.Add((label.Bold, (int)MathF.Round(label.UsedFontSize * CanvasScale(label))));
+                        var scale = CanvasScale(label);
+                        _sizes.Add((label.Bold, (int)MathF.Round(label.UsedFontSize * scale)));
                         _text.Append(label.TextSpan).Append('\n');
+                        if (label.BestFit) PrepareBestFit(label, scale);
                         break;
                     case Image { Sprite: { } sprite }:
                         pictures += Upload(sprite.Texture);
@@ -114,10 +130,30 @@ internal sealed class ScenePreparer
         }
         _engine.Audio.PrepareLoaded();
         foreach (var (bold, size) in _sizes)
-            if (size >= 1) (bold ? _bold : _regular).Prepare(_device, _text, size);
+        {
+            if (size < 1) continue;
+            (bold ? _bold : _regular).Prepare(_device, _text, size);
+            // Layout measures with the regular face.
+            if (bold) _regular.PrepareMeasuring(_text, size);
+        }
         var ms = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
         _engine.Log.Debug(string.Create(CultureInfo.InvariantCulture,
-            $"Scene '{_engine.Scenes.Active.Name}' prepared at {_width}x{_height}: {_sizes.Count} text sizes, {_text.Length} characters of text, {pictures} new pictures, in {ms:0.0} ms."));
+            $"{what} prepared at {_width}x{_height}: {_sizes.Count} text sizes, {_text.Length} characters of text, {pictures} new pictures, in {ms:0.0} ms."));
+    }
+
+    // A best fit tries sizes across its range to lay its text out (again when its box first gets its real size, as a
+    // hidden panel opens, and whenever its text changes: a countdown): its text and the numbers are measured at each.
+    private void PrepareBestFit(Label label, float scale)
+    {
+        _line.Clear();
+        _line.Append(label.TextSpan);
+        var low = Math.Max(1, (int)MathF.Floor(MathF.Min(label.MinFontSize, label.MaxFontSize) * scale));
+        var high = Math.Min(512, (int)MathF.Ceiling(MathF.Max(label.MinFontSize, label.MaxFontSize) * scale));
+        for (var size = low; size <= high; size++)
+        {
+            _regular.PrepareMeasuring(_line, size);
+            if (_numbersMeasured.Add(size)) _regular.PrepareMeasuring(_numbers, size);
+        }
     }
 
     private int Upload(BounceFlip.Engine.Rendering.Texture texture)
@@ -125,6 +161,15 @@ internal sealed class ScenePreparer
         var had = _textures.Has(texture);
         _textures.Get(texture);
         return had ? 0 : 1;
+    }
+
+    // Numbers: every pair of their signs, a line each (a line break starts kerning afresh).
+    private static System.Text.StringBuilder Numbers()
+    {
+        var numbers = new System.Text.StringBuilder(NumberCharacters.Length * NumberCharacters.Length * 3);
+        foreach (var a in NumberCharacters)
+            foreach (var b in NumberCharacters) numbers.Append(a).Append(b).Append('\n');
+        return numbers;
     }
 
     // Pixels per canvas unit of the label's canvas, also while that canvas is hidden (its scaler is asked).

@@ -14,8 +14,9 @@ namespace BounceFlip.Engine.UI;
 /// </summary>
 public sealed class Label : Graphic
 {
-    private readonly List<LineRange> _lines = new();
-    private readonly List<float> _lineWidths = new();
+    // Room for a line or two from the start: a label's first text, shown in play, lays out without growing them.
+    private readonly List<LineRange> _lines = new(2);
+    private readonly List<float> _lineWidths = new(2);
     private string? _string = "";
     private char[] _chars = [];
     private int _length;
