@@ -245,7 +245,7 @@ internal sealed class DesktopInput
         var tab = Down(k, XnaKeys.Tab);
         if (up && !_upWas) _ui.MoveFocus(MoveDirection.Up);
         if (down && !_downWas) _ui.MoveFocus(MoveDirection.Down);
-        if (tab && !_tabWas) _ui.MoveFocus(k.IsKeyDown(XnaKeys.LeftShift) || k.IsKeyDown(XnaKeys.RightShift) ? MoveDirection.Up : MoveDirection.Down);
+        if (tab && !_tabWas) _ui.MoveFocus(k.IsKeyDown(XnaKeys.LeftShift) || k.IsKeyDown(XnaKeys.RightShift) ? MoveDirection.Previous : MoveDirection.Next);
         _upWas = up;
         _downWas = down;
         _tabWas = tab;
