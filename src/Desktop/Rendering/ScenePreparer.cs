@@ -33,7 +33,7 @@ internal sealed class ScenePreparer
     private readonly System.Text.StringBuilder _text = new(16 * 1024);
     private readonly System.Text.StringBuilder _line = new(64);
     private readonly System.Text.StringBuilder _numbers = Numbers();
-    private readonly HashSet<int> _numbersMeasured = new();
+    private readonly HashSet<(bool Bold, int Size)> _numbersMeasured = new();
     private Scene? _scene;
     private int _width;
     private int _height;
@@ -130,12 +130,7 @@ internal sealed class ScenePreparer
         }
         _engine.Audio.PrepareLoaded();
         foreach (var (bold, size) in _sizes)
-        {
-            if (size < 1) continue;
-            (bold ? _bold : _regular).Prepare(_device, _text, size);
-            // Layout measures with the regular face.
-            if (bold) _regular.PrepareMeasuring(_text, size);
-        }
+            if (size >= 1) (bold ? _bold : _regular).Prepare(_device, _text, size);
         var ms = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
         _engine.Log.Debug(string.Create(CultureInfo.InvariantCulture,
             $"{what} prepared at {_width}x{_height}: {_sizes.Count} text sizes, {_text.Length} characters of text, {pictures} new pictures, in {ms:0.0} ms."));
@@ -149,10 +144,11 @@ internal sealed class ScenePreparer
         _line.Append(label.TextSpan);
         var low = Math.Max(1, (int)MathF.Floor(MathF.Min(label.MinFontSize, label.MaxFontSize) * scale));
         var high = Math.Min(512, (int)MathF.Ceiling(MathF.Max(label.MinFontSize, label.MaxFontSize) * scale));
+        var fonts = label.Bold ? _bold : _regular;
         for (var size = low; size <= high; size++)
         {
-            _regular.PrepareMeasuring(_line, size);
-            if (_numbersMeasured.Add(size)) _regular.PrepareMeasuring(_numbers, size);
+            fonts.PrepareMeasuring(_line, size);
+            if (_numbersMeasured.Add((label.Bold, size))) fonts.PrepareMeasuring(_numbers, size);
         }
     }
 
