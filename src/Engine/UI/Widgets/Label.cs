@@ -135,6 +135,16 @@ public sealed class Label : Graphic
         }
     }
 
+    /// <summary>How many lines the text is laid out on.</summary>
+    public int LineCount
+    {
+        get
+        {
+            EnsureLayout();
+            return _lines.Count;
+        }
+    }
+
     /// <summary>The laid-out lines, each made into a string (for tests and tools: drawing takes them without strings).</summary>
     public IReadOnlyList<string> Lines
     {
