@@ -120,21 +120,25 @@ internal static class Balance
         var median = Median(regular.Select(g => (double)g.Seconds).ToList());
         output.WriteLine($"Quests against the regular character's games (median {median:0} s): the games a quest takes on average in each slot (a single-game quest: one in so many games meets it; a total: games until the sum reaches it), and how long a player who never presses would take ({IdleSeconds / 60f:0} minutes of that come to {idle.Landings} landings, {idle.Distance} m and {idle.Score} points, so quests of landings or distance are left out of the pool).");
         output.WriteLine();
-        output.WriteLine("| Quest | Objectives | Games, slot 1 / 2 / 3 | Idle |");
-        output.WriteLine("|---|---|---|---|");
+        // A game's length on average plus the result screen and the retry between games.
+        var perGame = regular.Average(g => (double)g.Seconds) + EconomyModel.SecondsBetweenGames;
+        output.WriteLine("| Quest | Objectives | Games, slot 1 / 2 / 3 | Minutes of play | Idle |");
+        output.WriteLine("|---|---|---|---|---|");
         foreach (var entry in GlobalConfig.Instance.QuestsConfig.Quests)
         {
             var objectives = new List<string>();
             var gamesFor = new List<string>();
+            var minutes = new List<string>();
             for (var slot = 0; slot < QuestManager.SlotCount; slot++)
             {
                 objectives.Add(((slot + 1) * entry.BaseObjective).ToString());
                 var n = EconomyModel.GamesFor(entry, slot, regular);
                 gamesFor.Add(double.IsInfinity(n) ? "never" : $"{n:0.0}");
+                minutes.Add(double.IsInfinity(n) ? "never" : $"{n * perGame / 60:0}");
             }
             var rate = idle.Figure(entry.Category) / (IdleSeconds / 60f);
             var idleText = rate <= 0 ? "never" : $"{entry.BaseObjective / rate:0.#} min in slot 1";
-            output.WriteLine($"| {TranslationManager.GetTranslation(entry.IDS ?? "", "N")} | {string.Join(" / ", objectives)} | {string.Join(" / ", gamesFor)} | {idleText} |");
+            output.WriteLine($"| {TranslationManager.GetTranslation(entry.IDS ?? "", "N")} | {string.Join(" / ", objectives)} | {string.Join(" / ", gamesFor)} | {string.Join(" / ", minutes)} | {idleText} |");
         }
     }
 

@@ -42,7 +42,10 @@ public sealed class PrivateSessionBus : IDisposable
         _server = Process.Start(dunst)!;
         _server.BeginErrorReadLine();
         _server.BeginOutputReadLine();
-        if (!WaitForServer()) throw new InvalidOperationException("dunst did not take the notification service name");
+        if (WaitForServer()) return;
+        // A daemon left running would keep what it inherited (the landing script's lock among it) past the test run.
+        Dispose();
+        throw new InvalidOperationException("dunst did not take the notification service name");
     }
 
     public string Address { get; }
@@ -84,9 +87,11 @@ public sealed class PrivateSessionBus : IDisposable
         process.Dispose();
     }
 
+    // On the wall clock: a loaded machine can take seconds to start dunst.
     private bool WaitForServer()
     {
-        for (var i = 0; i < 100; i++)
+        var deadline = Stopwatch.StartNew();
+        while (deadline.Elapsed < TimeSpan.FromSeconds(20))
         {
             if (Dunstctl("is-paused").Trim() is "true" or "false") return true;
             Task.Delay(50).Wait();
