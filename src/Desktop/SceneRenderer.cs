@@ -35,13 +35,13 @@ internal sealed class SceneRenderer : IDisposable
     private XnaColor _lastPremultiplied = XnaColor.White;
     private readonly StringBuilder _line = new(64);
 
-    public SceneRenderer(GraphicsDevice device, Runtime engine)
+    /// <param name="fonts">The fonts, read ahead (<see cref="LoadFonts"/>, no GL needed); read here when null.</param>
+    public SceneRenderer(GraphicsDevice device, Runtime engine, (FontLibrary Regular, FontLibrary Bold)? fonts = null)
     {
         _engine = engine;
         _batch = new QuadBatch(device);
         _textures = new TextureCache(device);
-        _regular = new FontLibrary(engine.Resources, engine.Log);
-        _bold = engine.Resources.Exists(BoldFont) ? new FontLibrary(engine.Resources, engine.Log, BoldFont) : _regular;
+        (_regular, _bold) = fonts ?? LoadFonts(engine);
         _measurer = new FontTextMeasurer(_regular, _bold);
         engine.UI.TextMeasurer = _measurer;
         _preparer = new ScenePreparer(engine, device, _textures, _regular, _bold);
@@ -64,6 +64,13 @@ internal sealed class SceneRenderer : IDisposable
 
     /// <summary>Whether the last frame did a load's work: a new scene's first frame, or readying its pictures and glyphs.</summary>
     public bool LastFrameLoading { get; private set; }
+
+    /// <summary>The regular and bold fonts (the regular one twice without a bold file): files read and parsed, no glyph drawn yet.</summary>
+    public static (FontLibrary Regular, FontLibrary Bold) LoadFonts(Runtime engine)
+    {
+        var regular = new FontLibrary(engine.Resources, engine.Log);
+        return (regular, engine.Resources.Exists(BoldFont) ? new FontLibrary(engine.Resources, engine.Log, BoldFont) : regular);
+    }
 
     /// <summary>The batch and the regular font, for the host's own drawing over the game (the debug overlay).</summary>
     public QuadBatch Batch => _batch;

@@ -97,11 +97,13 @@ public sealed class ShopListTests : IDisposable
         _shop.Host.Step();
         Assert.True(_shop.Rows<CoinsPackShopElement>()[0]._watch!.Interactable);
 
-        // A count kept on a later day than today's (the clock set back) still holds.
-        var later = _shop.Host.Clock.GetLocalNow().AddDays(1);
+        // A count kept on a later day than today's (the clock set back) holds for today, and only today.
+        var later = _shop.Host.Clock.GetLocalNow().AddDays(3);
         PlayerPrefs.SetInt(Managers.RewardedVideoLimit.CoinVideosDayKey, later.Year * 10000 + later.Month * 100 + later.Day);
         PlayerPrefs.SetInt(Managers.RewardedVideoLimit.CoinVideosKey, 2);
         Assert.False(Managers.RewardedVideoLimit.CanOffer(Managers.admanager.CoinsReward));
+        _shop.Host.AdvanceClock(TimeSpan.FromDays(1));
+        Assert.True(Managers.RewardedVideoLimit.CanOffer(Managers.admanager.CoinsReward));
     }
 
     [Fact]

@@ -7,7 +7,8 @@ namespace Managers;
 /// <summary>
 /// How often a rewarded video may still pay: the coin video <see cref="AdsConfig.CoinVideosPerDay"/> times a local
 /// day, the wheel's video one spin per free spin. A clip lasts seconds, so unlimited clips would out-earn playing.
-/// The counts live in the preferences; a clock set back keeps the day's count rather than starting a new one.
+/// The counts live in the preferences. A count kept on a later day than today (the clock set back) holds for today
+/// and is moved to it, so setting the clock back gives nothing, and no clock locks the videos for more than a day.
 /// </summary>
 public static class RewardedVideoLimit
 {
@@ -50,8 +51,11 @@ public static class RewardedVideoLimit
 
     private static int CoinVideosToday()
     {
+        var today = Today();
         var stored = PlayerPrefs.GetInt(CoinVideosDayKey);
-        return Today() > stored ? 0 : PlayerPrefs.GetInt(CoinVideosKey);
+        if (stored < today) return 0;
+        if (stored > today) PlayerPrefs.SetInt(CoinVideosDayKey, today);
+        return PlayerPrefs.GetInt(CoinVideosKey);
     }
 
     private static int Today()
