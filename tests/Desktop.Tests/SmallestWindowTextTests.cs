@@ -28,7 +28,7 @@ public sealed class SmallestWindowTextTests
     {
         var data = new TheoryData<string, int, int>();
         foreach (var (width, height) in OtherWindows)
-            foreach (var screen in Reach.Keys)
+            foreach (var screen in Reach.Keys.Concat(Moments.Keys))
                 data.Add(screen, width, height);
         return data;
     }
@@ -42,8 +42,7 @@ public sealed class SmallestWindowTextTests
     // The default window, a small one and a landscape monitor (the game keeps its portrait shape inside it).
     private static readonly (int Width, int Height)[] Windows = [(540, 960), (360, 640), (1920, 1080)];
 
-    // Screens shown only for a moment: a failed landing's explanation. (In the smallest window the tutorial's
-    // three-line explanation does not fit its card yet, so these are checked at the usual sizes only.)
+    // Screens shown only for a moment: a failed landing's explanation.
     private static readonly Dictionary<string, Action<Walk>> Moments = new()
     {
         ["tutorial: a landing made holding, explained"] = w => w.Scene(GameScenes.Tutorial).FailALanding(),
@@ -111,7 +110,7 @@ public sealed class SmallestWindowTextTests
     public void Every_text_is_readable_and_in_place_in_the_smallest_window_and_other_shapes(string screen, int windowWidth, int windowHeight)
     {
         using var walk = new Walk(windowWidth, windowHeight, SystemLanguage.English);
-        Reach[screen](walk);
+        (Reach.GetValueOrDefault(screen) ?? Moments[screen])(walk);
         walk.Settle();
 
         var faults = walk.Check();

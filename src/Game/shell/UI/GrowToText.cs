@@ -21,15 +21,17 @@ public sealed class GrowToText : Behaviour
     public float _maximum = 1800f;
 
     private float _laidOutFloor = -1f;
+    private string? _laidOutText;
 
     protected override void LateUpdate()
     {
         if (_label is null || Transform is not RectTransform rt) return;
         var floor = _label.ReadableFloor();
-        if (floor != _laidOutFloor)
+        if (floor != _laidOutFloor || !ReferenceEquals(_laidOutText, _label.Text))
         {
-            // A new window size: start from the usual height, grow again from there if needed.
+            // A new window size or text: start from the usual height, grow again from there if needed.
             _laidOutFloor = floor;
+            _laidOutText = _label.Text;
             if (rt.SizeDelta.Y != _height) rt.SizeDelta = new Vector2(rt.SizeDelta.X, _height);
             return;
         }
