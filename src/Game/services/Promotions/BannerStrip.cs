@@ -21,7 +21,9 @@ public static class BannerStrip
         plate.Sprite = sprites.Get("rounded_white");
         plate.Type = ImageType.Sliced;
         plate.Color = Plate;
-        strip.Add<Button>().OnClick.AddListener(onClick);
+        var button = strip.Add<Button>();
+        button.OnClick.AddListener(onClick);
+        UI.UiKit.Feel(button);
 
         var size = strip.SizeDelta;
         var pictureSize = box ? new Vector2(size.X - 48f, size.Y * 0.62f) : new Vector2(size.Y - 16f, size.Y - 16f);

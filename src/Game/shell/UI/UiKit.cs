@@ -123,7 +123,12 @@ public static class UiKit
         var button = UIFactory.CreateButton(name, parent, Runtime.Current.Sprites.Get(sprite));
         var image = button.GetComponent<Image>()!;
         if (image.Type != ImageType.Sliced) image.PreserveAspect = true;
+        return Feel(button);
+    }
 
+    /// <summary>Gives a button made elsewhere the game's feel: click sound, hover and pressed scale, the focus ring.</summary>
+    public static Button Feel(Button button)
+    {
         var ring = UIFactory.CreateImage("FocusRing", button.Transform, Runtime.Current.Sprites.Get(UiStyle.FocusRingSprite), UiStyle.FocusRing);
         ring.Type = ImageType.Sliced;
         ring.FillCenter = false;
