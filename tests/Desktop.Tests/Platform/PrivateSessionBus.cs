@@ -40,10 +40,18 @@ public sealed class PrivateSessionBus : IDisposable
         dunst.Environment["DBUS_SESSION_BUS_ADDRESS"] = Address;
         if (display is not null) dunst.Environment["DISPLAY"] = display;
         _server = Process.Start(dunst)!;
+        _server.ErrorDataReceived += (_, e) => { if (e.Data is { } line) lock (_serverLog) _serverLog.AppendLine(line); };
         _server.BeginErrorReadLine();
         _server.BeginOutputReadLine();
-        if (!WaitForServer()) throw new InvalidOperationException("dunst did not take the notification service name");
+        if (WaitForServer()) return;
+        // A failed start must not leave the daemon and dunst behind (they would outlive the test run).
+        string log;
+        lock (_serverLog) log = _serverLog.ToString();
+        Dispose();
+        throw new InvalidOperationException("dunst did not take the notification service name" + (log.Length > 0 ? ": " + log : ""));
     }
+
+    private readonly System.Text.StringBuilder _serverLog = new();
 
     public string Address { get; }
 
@@ -73,7 +81,7 @@ public sealed class PrivateSessionBus : IDisposable
     {
         Stop(_server);
         Stop(_daemon);
-        File.Delete(_configPath);
+        if (File.Exists(_configPath)) File.Delete(_configPath);
     }
 
     private static void Stop(Process? process)
@@ -84,12 +92,15 @@ public sealed class PrivateSessionBus : IDisposable
         process.Dispose();
     }
 
+    // By the wall clock: under a loaded machine dunst can take seconds to come up.
     private bool WaitForServer()
     {
-        for (var i = 0; i < 100; i++)
+        var clock = Stopwatch.StartNew();
+        while (clock.Elapsed < TimeSpan.FromSeconds(30))
         {
+            if (_server is { HasExited: true }) return false;
             if (Dunstctl("is-paused").Trim() is "true" or "false") return true;
-            Task.Delay(50).Wait();
+            Task.Delay(100).Wait();
         }
         return false;
     }
