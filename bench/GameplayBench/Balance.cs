@@ -74,6 +74,7 @@ internal static class Balance
         output.WriteLine($"| A first game with the regular character, median | {firstGame:0} s | 30–90 s |");
         output.WriteLine($"| The longest character's median game | {longest:0} s | under 180 s |");
         output.WriteLine($"| The richest single game | {richest} coins, {100.0 * richest / shop:0.0} % of the shop | at most 5 % |");
+        output.WriteLine($"| The same game doubled by the wheel's double-coins slot | {2 * richest} coins, {200.0 * richest / shop:0.0} % of the shop | |");
         output.WriteLine();
         output.WriteLine($"Perfect rate: perfect landings per landing with a flip. Coins: score / 100. {games * 13} games in {clock.Elapsed.TotalSeconds:0.0} s.");
         output.WriteLine();
@@ -95,6 +96,7 @@ internal static class Balance
         var config = GlobalConfig.Instance;
         var first = EconomyModel.Typical(config, records[StickType.Regular], cheapest);
         var whole = EconomyModel.Typical(config, roster, shop, reviewCharacter: true);
+        var watcher = EconomyModel.Typical(config, roster, shop, reviewCharacter: true, videos: true);
         var spin = EconomyModel.WheelSpinValue(roster.Average(g => (double)g.Coins));
 
         output.WriteLine($"The economy of a player who plays {EconomyModel.GamesPerSession} games at {string.Join(", ", EconomyModel.SessionHours.Select(h => $"{h}:00"))} every day ({EconomyModel.GamesPerSession * EconomyModel.SessionHours.Length} games a day), claims every finished quest, spins the wheel whenever a session finds its free spin ready, takes every gift and offer and watches no videos. Quests: {QuestManager.SlotCount} at a time paying {string.Join("/", config.QuestsConfig.Rewards)}, drawn anew {config.QuestsConfig.SecondsToQuestsReroll / 3600.0:0.#} h after the last draw; the free spin every {config.MiscConfig.FreeWheelSpinRecoverySeconds / 3600.0:0.#} h, a spin worth {spin:0} coins on average. Over the roster in turn (the whole shop) and the regular character alone (the first purchase):");
@@ -107,6 +109,7 @@ internal static class Balance
         output.WriteLine($"| One-time gifts (share {config.MiscConfig.ShareReward}, studio's page {config.AdsConfig.FbLikeReward}, 5th game {Result.ResultController.FreeCoins}, the review's character) | {whole.Gifts} | |");
         output.WriteLine($"| Games of the regular character for the cheapest paid character ({cheapest} coins), all income | {first.Games} | 3–6 |");
         output.WriteLine($"| Games for the whole shop ({shop} coins), all income | {whole.Games} ({whole.Days} days) | 150–400 |");
+        output.WriteLine($"| The same with every video that pays ({config.AdsConfig.CoinVideosPerDay} coin videos of {config.ShopConfig.ShopVideoReward} a day, a video spin after each free spin: {PerGame(watcher.Videos, watcher):0.0} coins per game; each claimed quest replaced by a video: {PerGame(watcher.Quests, watcher):0.0} coins per game from {watcher.QuestsClaimed} quests) | {watcher.Games} ({watcher.Days} days) | 150–400 |");
     }
 
     private static double PerGame(double coins, Season season) => season.Games == 0 ? 0 : coins / season.Games;
@@ -117,21 +120,25 @@ internal static class Balance
         var median = Median(regular.Select(g => (double)g.Seconds).ToList());
         output.WriteLine($"Quests against the regular character's games (median {median:0} s): the games a quest takes on average in each slot (a single-game quest: one in so many games meets it; a total: games until the sum reaches it), and how long a player who never presses would take ({IdleSeconds / 60f:0} minutes of that come to {idle.Landings} landings, {idle.Distance} m and {idle.Score} points, so quests of landings or distance are left out of the pool).");
         output.WriteLine();
-        output.WriteLine("| Quest | Objectives | Games, slot 1 / 2 / 3 | Idle |");
-        output.WriteLine("|---|---|---|---|");
+        // A game's length on average plus the result screen and the retry between games.
+        var perGame = regular.Average(g => (double)g.Seconds) + EconomyModel.SecondsBetweenGames;
+        output.WriteLine("| Quest | Objectives | Games, slot 1 / 2 / 3 | Minutes of play | Idle |");
+        output.WriteLine("|---|---|---|---|---|");
         foreach (var entry in GlobalConfig.Instance.QuestsConfig.Quests)
         {
             var objectives = new List<string>();
             var gamesFor = new List<string>();
+            var minutes = new List<string>();
             for (var slot = 0; slot < QuestManager.SlotCount; slot++)
             {
                 objectives.Add(((slot + 1) * entry.BaseObjective).ToString());
                 var n = EconomyModel.GamesFor(entry, slot, regular);
                 gamesFor.Add(double.IsInfinity(n) ? "never" : $"{n:0.0}");
+                minutes.Add(double.IsInfinity(n) ? "never" : $"{n * perGame / 60:0}");
             }
             var rate = idle.Figure(entry.Category) / (IdleSeconds / 60f);
             var idleText = rate <= 0 ? "never" : $"{entry.BaseObjective / rate:0.#} min in slot 1";
-            output.WriteLine($"| {TranslationManager.GetTranslation(entry.IDS ?? "", "N")} | {string.Join(" / ", objectives)} | {string.Join(" / ", gamesFor)} | {idleText} |");
+            output.WriteLine($"| {TranslationManager.GetTranslation(entry.IDS ?? "", "N")} | {string.Join(" / ", objectives)} | {string.Join(" / ", gamesFor)} | {string.Join(" / ", minutes)} | {idleText} |");
         }
     }
 

@@ -32,6 +32,7 @@ internal sealed class BounceFlipGame : Game
     private readonly DebugOverlay _overlay;
     private readonly FrameAllocationMeter _allocations;
     private readonly ScriptPlayer? _script;
+    private readonly ReplayPlayer? _replay;
     private readonly bool _replaying;
     private readonly InputRecorder? _recorder;
     private readonly ReplayReport? _report;
@@ -84,7 +85,7 @@ internal sealed class BounceFlipGame : Game
 
         _allocations = new FrameAllocationMeter(engine);
         _overlay = new DebugOverlay(engine, _allocations);
-        _input = new DesktopInput(engine.Input, engine.UI, ToggleFullscreen, _overlay.Toggle);
+        _input = new DesktopInput(engine.Input, engine.UI, ToggleFullscreen, _overlay.Toggle) { WindowEvent = ScriptedWindowEvent };
         Window.TextInput += (_, e) => _input.OnTextInput(e.Character, e.Key);
         Activated += (_, _) => SetFocused(true);
         Deactivated += (_, _) => SetFocused(false);
@@ -93,12 +94,12 @@ internal sealed class BounceFlipGame : Game
         if (options.Script is { } script) _script = new ScriptPlayer(script, engine.Log);
         if (options.Replay is { } replay)
         {
-            _script = new ScriptPlayer(replay, engine.Log);
+            _replay = new ReplayPlayer(replay, engine);
             _replaying = true;
             _input.DevicesEnabled = false;
         }
         if (options.RecordPath is { } record)
-            _recorder = InputRecorder.Start(record, engine.Input, engine.Log, string.Create(CultureInfo.InvariantCulture, $"{TimeProvider.System.GetUtcNow():yyyy-MM-dd HH:mm} UTC"));
+            _recorder = InputRecorder.Start(record, engine, string.Create(CultureInfo.InvariantCulture, $"{TimeProvider.System.GetUtcNow():yyyy-MM-dd HH:mm} UTC"));
         if (options.ScreenshotDirectory is { } dir && options.ScreenshotTimes.Count > 0)
             _screenshots = new ScreenshotTaker(dir, options.ScreenshotTimes, engine.Log);
     }
@@ -113,6 +114,7 @@ internal sealed class BounceFlipGame : Game
         WindowIcon.Set(Window.Handle, _engine);
         if (_options.Fullscreen) SetFullscreen(true);
         _renderer = new SceneRenderer(GraphicsDevice, _engine);
+        _engine.UI.MinimumTextPixels = WindowLimits.MinimumTextPixels;
         RefreshArea(force: true);
         FollowDisplayRate(log: true);
         _engine.Log.Info(string.Create(CultureInfo.InvariantCulture,
@@ -133,8 +135,8 @@ internal sealed class BounceFlipGame : Game
         if (_engine.Time.FrameCount % RefreshCheckFrames == 0) FollowDisplayRate(log: false);
         RefreshArea(force: false);
         WatchMinimise();
-        if (_replaying) _script!.Play(_input, _engine.Time.UnscaledTimeAsDouble + ReplayFrame, _engine.Time.FrameCount, atOwnTime: true);
-        else _script?.Play(_input, NextFrameTime(), _engine.Time.FrameCount);
+        _replay?.Play(_input, _engine.Time.UnscaledTimeAsDouble + ReplayFrame, _engine.Time.FrameCount);
+        _script?.Play(_input, NextFrameTime(), _engine.Time.FrameCount);
         _input.Poll(IsActive, _engine.Time.FrameCount);
         base.Update(gameTime);
     }
@@ -166,7 +168,7 @@ internal sealed class BounceFlipGame : Game
             _exitReason = string.Create(CultureInfo.InvariantCulture, $"--quit-after, at {time:0.00} s");
             Exit();
         }
-        if (_replaying && _script!.Finished && !_closing) EndReplay();
+        if (_replay is { Finished: true } && !_closing) EndReplay();
     }
 
     // One draw period exactly: a replay's frames do not depend on how the machine keeps up.
@@ -311,18 +313,46 @@ internal sealed class BounceFlipGame : Game
         }
     }
 
+    // A replay plays the recording's minimising and focus changes, not its own window's.
     private void WatchMinimise()
     {
-        if (SdlWindowState.IsMinimised(Window.Handle) is not { } minimised || minimised == _minimised) return;
+        if (_replaying || SdlWindowState.IsMinimised(Window.Handle) is not { } minimised || minimised == _minimised) return;
         _minimised = minimised;
+        SetMinimised(minimised);
+    }
+
+    private void SetMinimised(bool minimised)
+    {
+        if (minimised == _engine.Platform.IsPaused) return;
         _engine.Log.Info(minimised ? "Window minimised: the game is paused." : "Window restored: the game goes on.");
+        _recorder?.Window(minimised ? ScriptCommand.Minimise : ScriptCommand.Restore);
         _engine.SetApplicationPaused(minimised);
     }
 
     private void SetFocused(bool focused)
     {
+        if (!_replaying) SetFocus(focused);
+    }
+
+    private void SetFocus(bool focused)
+    {
         if (_closing || focused == _engine.Platform.IsFocused) return;
+        _recorder?.Window(focused ? ScriptCommand.Focus : ScriptCommand.Unfocus);
         _engine.SetApplicationFocused(focused);
+    }
+
+    // A script's or a recording's change of the window, played as the window would have made it.
+    private void ScriptedWindowEvent(ScriptCommand change)
+    {
+        switch (change)
+        {
+            case ScriptCommand.Focus or ScriptCommand.Unfocus:
+                SetFocus(change == ScriptCommand.Focus);
+                break;
+            case ScriptCommand.Minimise or ScriptCommand.Restore:
+                SetMinimised(change == ScriptCommand.Minimise);
+                break;
+        }
     }
 
     // Like a phone before it ends an app: pause first, so whatever saves on pause saves.
@@ -341,6 +371,7 @@ internal sealed class BounceFlipGame : Game
             _allocations.Report();
             _renderer?.Dispose();
             _recorder?.Dispose();
+            _replay?.Dispose();
         }
         base.Dispose(disposing);
     }

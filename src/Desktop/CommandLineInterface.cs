@@ -65,6 +65,12 @@ internal static class CommandLineInterface
                 options = null;
                 problem = "--autoplay: give the number of landings after which the bot fails, 0 or more (or no number to play on).";
             }
+            else if (options.Replay is not null)
+            {
+                // The bot would play over the recording: what it replayed would be neither game.
+                options = null;
+                problem = "--replay and --autoplay both play the game: give one of them.";
+            }
             else
             {
                 options = options with { Autoplay = true, AutoplayFailAfter = landings ?? -1 };

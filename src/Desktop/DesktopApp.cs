@@ -79,7 +79,7 @@ internal static class DesktopApp
                 first = scene;
             }
             // Made before the worker starts: it hooks the game's events, which the worker's preparation must find made.
-            using var report = options.Replay is null ? null : new ReplayReport(engine);
+            using var report = options.Replay is not null ? new ReplayReport(engine) : options.RecordPath is not null ? new ReplayReport(engine, "Recording") : null;
             // Opening the window and its GL context is a good part of start-up. Meanwhile a worker prepares the game;
             // the engine is the worker's alone until the window joins it, before its first use of the engine.
             var firstScene = first;

@@ -29,6 +29,8 @@ internal sealed class DesktopInput
     private readonly Action _toggleOverlay;
     private readonly HashSet<XnaKeys> _scriptKeys = new();
     private readonly List<(XnaKeys Key, int Frame)> _scriptKeyPulses = new();
+    private readonly Dictionary<XnaKeys, int> _scriptKeyDownFrame = new();
+    private int _pollFrame = -1;
     private bool _f11Was;
     private bool _f3Was;
     private bool _enterWas;
@@ -78,6 +80,9 @@ internal sealed class DesktopInput
         PollGamePad(pad);
     }
 
+    /// <summary>A scripted change of the window's focus or minimised state: the window passes it to the engine.</summary>
+    public Action<ScriptCommand>? WindowEvent { get; set; }
+
     /// <summary>Whether the devices are read; off while a recording plays back, so a stray mouse cannot change the game.</summary>
     public bool DevicesEnabled { get; set; } = true;
 
@@ -99,18 +104,20 @@ internal sealed class DesktopInput
     }
 
     /// <param name="at">The moment, on the engine's unscaled clock, the pointer's change counts from in the simulation; by default now.</param>
-    public void Apply(in ScriptEvent e, int engineFrame, double at = double.NegativeInfinity)
+    /// <param name="simulationAt">The moment on the simulation's clock instead, where a replay knows it.</param>
+    public void Apply(in ScriptEvent e, int engineFrame, double at = double.NegativeInfinity, double simulationAt = double.NaN)
     {
+        _pollFrame = engineFrame;
         switch (e.Command)
         {
             case ScriptCommand.Press:
-                _pointer.Down(PointerSource.Script, Area.FromNormalised(e.U, e.V), at);
+                _pointer.Down(PointerSource.Script, Area.FromNormalised(e.U, e.V), at, simulationAt);
                 break;
             case ScriptCommand.Move:
-                _pointer.Move(PointerSource.Script, Area.FromNormalised(e.U, e.V), at);
+                _pointer.Move(PointerSource.Script, Area.FromNormalised(e.U, e.V), at, simulationAt);
                 break;
             case ScriptCommand.Release:
-                _pointer.Up(PointerSource.Script, at);
+                _pointer.Up(PointerSource.Script, at, simulationAt);
                 break;
             case ScriptCommand.Tap:
                 _pointer.Down(PointerSource.Script, Area.FromNormalised(e.U, e.V));
@@ -130,6 +137,9 @@ internal sealed class DesktopInput
                 break;
             case ScriptCommand.Crash:
                 throw new InvalidOperationException($"Crash requested by the input script (line {e.Line}).");
+            case ScriptCommand.Focus or ScriptCommand.Unfocus or ScriptCommand.Minimise or ScriptCommand.Restore:
+                WindowEvent?.Invoke(e.Command);
+                break;
         }
     }
 
@@ -142,8 +152,21 @@ internal sealed class DesktopInput
             else if (down) PulseKey(Key.Backspace);
             return false;
         }
-        if (down) _scriptKeys.Add(key);
-        else _scriptKeys.Remove(key);
+        if (down)
+        {
+            _scriptKeys.Add(key);
+            _scriptKeyDownFrame[key] = _pollFrame;
+        }
+        else if (_scriptKeyDownFrame.TryGetValue(key, out var frame) && frame == _pollFrame)
+        {
+            // Down and up before one frame read it (a replay's frame can be longer than the recording's): the frame
+            // sees the key down, the next one sees it up.
+            _scriptKeyPulses.Add((key, _pollFrame));
+        }
+        else
+        {
+            _scriptKeys.Remove(key);
+        }
         return true;
     }
 
@@ -245,7 +268,7 @@ internal sealed class DesktopInput
         var tab = Down(k, XnaKeys.Tab);
         if (up && !_upWas) _ui.MoveFocus(MoveDirection.Up);
         if (down && !_downWas) _ui.MoveFocus(MoveDirection.Down);
-        if (tab && !_tabWas) _ui.MoveFocus(k.IsKeyDown(XnaKeys.LeftShift) || k.IsKeyDown(XnaKeys.RightShift) ? MoveDirection.Up : MoveDirection.Down);
+        if (tab && !_tabWas) _ui.MoveFocus(k.IsKeyDown(XnaKeys.LeftShift) || k.IsKeyDown(XnaKeys.RightShift) ? MoveDirection.Previous : MoveDirection.Next);
         _upWas = up;
         _downWas = down;
         _tabWas = tab;

@@ -6,32 +6,42 @@ namespace BounceFlip.Desktop;
 
 /// <summary>
 /// Writes what the player does as an input script (<see cref="InputScript"/>): presses, releases and moves of the
-/// finger while held, keys, typed text, each at the moment on the engine's unscaled clock it counted from, written
-/// in full so <c>--replay</c> puts every press in the same simulation step. The keyboard's and gamepad's spin
-/// controls are recorded as the finger they hold; the gamepad's focus moves are not recorded.
+/// finger while held, keys, typed text, the window's focus and minimising, each at the moment on the engine's
+/// unscaled clock it counted from, written in full. Each press, release and move also carries its moment on the
+/// game's own clock ("@SECONDS", from the first simulation step of its scene), and each scene's load is marked, so
+/// <c>--replay</c> meets every step with the same input whatever its frames, pauses and fades do. The keyboard's
+/// and gamepad's spin controls are recorded as the finger they hold; the gamepad's focus moves are not recorded.
 /// </summary>
 internal sealed class InputRecorder : IDisposable
 {
+    private readonly Runtime _engine;
     private readonly InputState _input;
     private readonly Logger _log;
     private readonly StreamWriter _writer;
     private readonly char[] _number = new char[32];
     private readonly Action<InputChange, double, Vector2, Key, char> _onChanged;
+    private readonly Action<Scene, Scene> _onScene;
+    private double _sceneStart;
     private bool _held;
     private bool _failed;
 
-    private InputRecorder(InputState input, Logger log, StreamWriter writer)
+    private InputRecorder(Runtime engine, StreamWriter writer)
     {
-        _input = input;
-        _log = log;
+        _engine = engine;
+        _input = engine.Input;
+        _log = engine.Log;
         _writer = writer;
         _onChanged = OnChanged;
-        input.Changed += _onChanged;
+        _onScene = OnScene;
+        _input.Changed += _onChanged;
+        engine.Scenes.ActiveSceneChanged += _onScene;
+        _sceneStart = engine.Time.FixedTime;
     }
 
     /// <summary>Starts recording to <paramref name="path"/>; null (and a log line) when the file cannot be made.</summary>
-    public static InputRecorder? Start(string path, InputState input, Logger log, string about)
+    public static InputRecorder? Start(string path, Runtime engine, string about)
     {
+        var log = engine.Log;
         try
         {
             var writer = new StreamWriter(path, append: false, new System.Text.UTF8Encoding(false));
@@ -39,7 +49,7 @@ internal sealed class InputRecorder : IDisposable
             writer.WriteLine("# Play it back with --replay FILE (exact, any frame rate) or --script FILE (by the wall clock).");
             writer.Flush();
             log.Info($"Recording the input to {path}.");
-            return new InputRecorder(input, log, writer);
+            return new InputRecorder(engine, writer);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -58,7 +68,7 @@ internal sealed class InputRecorder : IDisposable
                 break;
             case InputChange.Release:
                 _held = false;
-                Line(at, "release", flush: true);
+                Write(at, "release", 0f, 0f, withPoint: false, withGameTime: true, flush: true);
                 break;
             case InputChange.Move when _held:
                 Line(at, "move", pointer, flush: false);
@@ -88,16 +98,37 @@ internal sealed class InputRecorder : IDisposable
         _ => key.ToString(),
     };
 
+    /// <summary>The window lost or got back the focus, or was minimised or restored, now.</summary>
+    public void Window(ScriptCommand change)
+    {
+        var name = change switch
+        {
+            ScriptCommand.Focus => "focus",
+            ScriptCommand.Unfocus => "unfocus",
+            ScriptCommand.Minimise => "minimise",
+            ScriptCommand.Restore => "restore",
+            _ => throw new ArgumentOutOfRangeException(nameof(change), change, "not a change of the window"),
+        };
+        Line(_engine.Time.UnscaledTimeAsDouble, name, flush: true);
+    }
+
+    // A new scene's steps count from here: the replay counts the same input from its own load of that scene.
+    private void OnScene(Scene from, Scene to)
+    {
+        _sceneStart = _engine.Time.FixedTime;
+        Line(_engine.Time.UnscaledTimeAsDouble, "scene " + to.Name, flush: true);
+    }
+
     private void Line(double at, string command, Vector2 pointer, bool flush)
     {
         var u = _input.ScreenWidth > 0 ? pointer.X / _input.ScreenWidth : 0f;
         var v = _input.ScreenHeight > 0 ? 1f - pointer.Y / _input.ScreenHeight : 0f;
-        Write(at, command, Math.Clamp(u, 0f, 1f), Math.Clamp(v, 0f, 1f), withPoint: true, flush);
+        Write(at, command, Math.Clamp(u, 0f, 1f), Math.Clamp(v, 0f, 1f), withPoint: true, withGameTime: true, flush);
     }
 
-    private void Line(double at, string command, bool flush) => Write(at, command, 0f, 0f, withPoint: false, flush);
+    private void Line(double at, string command, bool flush) => Write(at, command, 0f, 0f, withPoint: false, withGameTime: false, flush);
 
-    private void Write(double at, string command, float u, float v, bool withPoint, bool flush)
+    private void Write(double at, string command, float u, float v, bool withPoint, bool withGameTime, bool flush)
     {
         if (_failed) return;
         try
@@ -113,6 +144,12 @@ internal sealed class InputRecorder : IDisposable
                 _writer.Write(' ');
                 if (v.TryFormat(_number, out n, "0.######", CultureInfo.InvariantCulture)) _writer.Write(_number, 0, n);
             }
+            if (withGameTime)
+            {
+                // Where the steps were given it, from the scene's first step: pauses and frame rates do not move it.
+                _writer.Write(" @");
+                if ((_input.LastStamp - _sceneStart).TryFormat(_number, out n, "R", CultureInfo.InvariantCulture)) _writer.Write(_number, 0, n);
+            }
             _writer.WriteLine();
             if (flush) _writer.Flush();
         }
@@ -126,6 +163,7 @@ internal sealed class InputRecorder : IDisposable
     public void Dispose()
     {
         _input.Changed -= _onChanged;
+        _engine.Scenes.ActiveSceneChanged -= _onScene;
         try
         {
             _writer.Dispose();

@@ -5,9 +5,11 @@ namespace BounceFlip.Desktop;
 
 /// <summary>
 /// A plain-text list of timed input events, one per line: "SECONDS COMMAND [ARGS]". Blank lines and text after '#'
-/// are ignored. Commands: press U V, move U V, release, tap U V, key NAME, keydown NAME, keyup NAME, text TEXT.
-/// U and V are fractions of the game area from its top-left corner; NAME is a keyboard key (Escape, Left, A, F11, …).
-/// Events play in time order; equal times keep their file order.
+/// are ignored. Commands: press U V, move U V, release, tap U V, key NAME, keydown NAME, keyup NAME, text TEXT,
+/// unfocus, focus, minimise, restore (the window's), scene NAME. U and V are fractions of the game area from its
+/// top-left corner; NAME is a keyboard key (Escape, Left, A, F11, …). A recording ends its press, move and release
+/// lines with "@SECONDS", the moment on the game's own clock from the start of the scene, and marks each scene's
+/// load with a scene line. Events play in time order; equal times keep their file order.
 /// </summary>
 internal sealed class InputScript
 {
@@ -53,12 +55,21 @@ internal sealed class InputScript
         switch (name)
         {
             case "press" or "move" or "tap":
+                var pointAt = name == "tap" ? double.NaN : GameTime(ref rest);
                 var (u, v) = Point(rest);
                 var command = name switch { "press" => ScriptCommand.Press, "move" => ScriptCommand.Move, _ => ScriptCommand.Tap };
-                return new ScriptEvent(time, command, u, v, Line: number);
+                return new ScriptEvent(time, command, u, v, Line: number, GameTime: pointAt);
             case "release":
+                var releaseAt = GameTime(ref rest);
                 if (rest.Length > 0) throw new FormatException("release takes no arguments");
-                return new ScriptEvent(time, ScriptCommand.Release, Line: number);
+                return new ScriptEvent(time, ScriptCommand.Release, Line: number, GameTime: releaseAt);
+            case "focus" or "unfocus" or "minimise" or "restore":
+                if (rest.Length > 0) throw new FormatException($"{name} takes no arguments");
+                var window = name switch { "focus" => ScriptCommand.Focus, "unfocus" => ScriptCommand.Unfocus, "minimise" => ScriptCommand.Minimise, _ => ScriptCommand.Restore };
+                return new ScriptEvent(time, window, Line: number);
+            case "scene":
+                if (rest.Length == 0) throw new FormatException("scene needs the scene's name");
+                return new ScriptEvent(time, ScriptCommand.Scene, Text: rest, Line: number);
             case "key" or "keydown" or "keyup":
                 var key = KeyByName(rest);
                 var keyCommand = name switch { "key" => ScriptCommand.Key, "keydown" => ScriptCommand.KeyDown, _ => ScriptCommand.KeyUp };
@@ -69,8 +80,18 @@ internal sealed class InputScript
                 if (rest.Length == 0) throw new FormatException("text needs something to type");
                 return new ScriptEvent(time, ScriptCommand.Text, Text: rest, Line: number);
             default:
-                throw new FormatException($"unknown command '{parts[1]}' (use press, move, release, tap, key, keydown, keyup, text or crash)");
+                throw new FormatException($"unknown command '{parts[1]}' (use press, move, release, tap, key, keydown, keyup, text, unfocus, focus, minimise, restore, scene or crash)");
         }
+    }
+
+    // A trailing "@SECONDS" (a recording's moment on the game's own clock) is taken off the arguments.
+    private static double GameTime(ref string rest)
+    {
+        var at = rest.LastIndexOf('@');
+        if (at < 0) return double.NaN;
+        var value = Number(rest[(at + 1)..].Trim(), "game time");
+        rest = rest[..at].TrimEnd();
+        return value;
     }
 
     private static (float U, float V) Point(string text)

@@ -24,38 +24,39 @@ internal sealed class PointerArbiter
 
     public bool IsHeld(PointerSource source) => _held[(int)source];
 
-    // Without a moment, a change counts from now; a replay passes the moment each change was recorded at.
-    public void Move(PointerSource source, Vector2 position, double at = double.NegativeInfinity)
+    // Without a moment, a change counts from now; a replay passes the moments each change was recorded at, on the
+    // unscaled clock and (for the simulation) on the game's own.
+    public void Move(PointerSource source, Vector2 position, double at = double.NegativeInfinity, double simulationAt = double.NaN)
     {
         var i = (int)source;
         _position[i] = position;
-        if (_active == i || _heldCount == 0) _input.SetPointer(position, at);
+        if (_active == i || _heldCount == 0) _input.SetPointer(position, at, simulationAt);
     }
 
-    public void Down(PointerSource source, Vector2 position, double at = double.NegativeInfinity)
+    public void Down(PointerSource source, Vector2 position, double at = double.NegativeInfinity, double simulationAt = double.NaN)
     {
         var i = (int)source;
         _position[i] = position;
         if (_held[i])
         {
-            Move(source, position, at);
+            Move(source, position, at, simulationAt);
             return;
         }
         _held[i] = true;
         _pressOrder[i] = ++_presses;
         _active = i;
-        _input.SetPointer(position, at);
-        if (_heldCount++ == 0) _input.Press(at);
+        _input.SetPointer(position, at, simulationAt);
+        if (_heldCount++ == 0) _input.Press(at, simulationAt);
     }
 
-    public void Up(PointerSource source, double at = double.NegativeInfinity)
+    public void Up(PointerSource source, double at = double.NegativeInfinity, double simulationAt = double.NaN)
     {
         var i = (int)source;
         if (!_held[i]) return;
         _held[i] = false;
         if (--_heldCount == 0)
         {
-            _input.Release(at);
+            _input.Release(at, simulationAt);
             return;
         }
         if (_active != i) return;

@@ -37,7 +37,7 @@ internal sealed class SceneRenderer : IDisposable
         _textures = new TextureCache(device);
         _regular = new FontLibrary(engine.Resources, engine.Log);
         _bold = engine.Resources.Exists(BoldFont) ? new FontLibrary(engine.Resources, engine.Log, BoldFont) : _regular;
-        _measurer = new FontTextMeasurer(_regular);
+        _measurer = new FontTextMeasurer(_regular, _bold);
         engine.UI.TextMeasurer = _measurer;
     }
 

@@ -16,4 +16,14 @@ internal enum ScriptCommand
     Text,
     /// <summary>The host fails on purpose, to check that a crash is reported.</summary>
     Crash,
+    /// <summary>The window lost the focus (the game pauses).</summary>
+    Unfocus,
+    /// <summary>The window got the focus back.</summary>
+    Focus,
+    /// <summary>The window was minimised (the game pauses).</summary>
+    Minimise,
+    /// <summary>The window was restored.</summary>
+    Restore,
+    /// <summary>A recording's mark: the scene <see cref="ScriptEvent.Text"/> was loaded here.</summary>
+    Scene,
 }

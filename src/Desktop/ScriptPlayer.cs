@@ -18,27 +18,24 @@ internal sealed class ScriptPlayer
 
     public bool Finished => _next >= _events.Count;
 
-    /// <summary>
-    /// Applies every event due by <paramref name="time"/> (seconds since the first frame). With
-    /// <paramref name="atOwnTime"/> each pointer event counts, in the simulation, from its own moment rather than
-    /// from the frame it is applied in: a recording plays back exactly, at any frame rate.
-    /// </summary>
-    public void Play(DesktopInput input, double time, int engineFrame, bool atOwnTime = false)
+    /// <summary>Applies every event due by <paramref name="time"/> (seconds since the first frame), each as of now.</summary>
+    public void Play(DesktopInput input, double time, int engineFrame)
     {
         while (_next < _events.Count && _events[_next].Time <= time)
         {
             var e = _events[_next++];
-            if (!atOwnTime || e.Command is not (ScriptCommand.Move or ScriptCommand.Press or ScriptCommand.Release))
-                _log.Info(string.Create(CultureInfo.InvariantCulture, $"Script line {e.Line} at {e.Time:0.00} s: {Describe(e)}"));
-            input.Apply(e, engineFrame, atOwnTime ? e.Time : double.NegativeInfinity);
+            _log.Info(string.Create(CultureInfo.InvariantCulture, $"Script line {e.Line} at {e.Time:0.00} s: {Describe(e)}"));
+            // A recording's scene marks only matter to a replay.
+            if (e.Command != ScriptCommand.Scene) input.Apply(e, engineFrame);
         }
     }
 
-    private static string Describe(in ScriptEvent e) => e.Command switch
+    public static string Describe(in ScriptEvent e) => e.Command switch
     {
         ScriptCommand.Press or ScriptCommand.Move or ScriptCommand.Tap => string.Create(CultureInfo.InvariantCulture, $"{e.Command.ToString().ToLowerInvariant()} {e.U:0.###} {e.V:0.###}"),
         ScriptCommand.Key or ScriptCommand.KeyDown or ScriptCommand.KeyUp => $"{e.Command.ToString().ToLowerInvariant()} {e.Key}",
         ScriptCommand.Text => $"text {e.Text}",
+        ScriptCommand.Scene => $"scene {e.Text}",
         _ => e.Command.ToString().ToLowerInvariant(),
     };
 }

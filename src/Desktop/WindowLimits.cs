@@ -1,13 +1,15 @@
 namespace BounceFlip.Desktop;
 
 /// <summary>
-/// The smallest window in which the game's text stays readable: its smallest label (the HUD's height, 64 px of the
-/// 1080×1920 reference) must come out at least 12 px high, however the area is letterboxed inside the window.
+/// The smallest window in which the game's text stays readable: text of the smallest size the screens leave room for
+/// (64 px of the 1080×1920 reference) must come out at least 12 px high, however the area is letterboxed inside the
+/// window. The engine draws no label under those 12 px (<c>UISystem.MinimumTextPixels</c>), so in the smallest window
+/// every text is at least that size, and the screens are laid out to hold it.
 /// </summary>
 internal static class WindowLimits
 {
-    public const float SmallestTextSize = 64f;
-    public const float MinimumTextPixels = 12f;
+    public const float SmallestTextSize = UI.UiStyle.SmallestTextSize;
+    public const float MinimumTextPixels = UI.UiStyle.MinimumTextPixels;
 
     public static (int Width, int Height) Minimum { get; } = Find(SmallestTextSize, MinimumTextPixels);
 

@@ -81,6 +81,17 @@ public sealed class CommandLineTests : IDisposable
     }
 
     [Fact]
+    public void A_replay_is_not_played_over_by_the_bot()
+    {
+        File.WriteAllLines(_run.Script, ["0 scene gameplay", "0.5 press 0.5 0.5 @0.5"]);
+
+        var result = GameProcess.Run(["--replay", _run.Script, "--autoplay"], NoDisplay, Timeout);
+
+        Assert.Equal(2, result.ExitCode);
+        Assert.Contains("--replay and --autoplay both play the game", result.Stderr);
+    }
+
+    [Fact]
     public void Without_a_display_it_says_so_in_one_line_and_exits_1()
     {
         var result = GameProcess.Run(["--data-dir", _run.Data], NoDisplay, Timeout);

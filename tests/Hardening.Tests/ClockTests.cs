@@ -100,6 +100,29 @@ public sealed class ClockTests : IDisposable
         Assert.True(Due());
     }
 
+    [Theory]
+    [InlineData(-10 * 365.25 * 86400)]
+    [InlineData(-86400)]
+    [InlineData(-1)]
+    [InlineData(0)]
+    [InlineData(86400)]
+    public void The_day_s_coin_videos_stay_used_when_the_clock_goes_back_and_come_back_a_day_later_at_most(double seconds)
+    {
+        using (Run(Started, 0))
+        {
+            for (var i = 0; i < VideosPerDay; i++) RewardedVideoLimit.Count(admanager.CoinsReward);
+            Assert.False(RewardedVideoLimit.CanOffer(admanager.CoinsReward));
+        }
+
+        // Started is noon: a day on is the next local day, anything less is today or a day already past.
+        using (Run(Started.AddSeconds(seconds), 0))
+            Assert.Equal(seconds >= 86400, RewardedVideoLimit.CanOffer(admanager.CoinsReward));
+        using (Run(Started.AddSeconds(seconds + 86400), 0))
+            Assert.True(RewardedVideoLimit.CanOffer(admanager.CoinsReward));
+    }
+
+    private const int VideosPerDay = 4;
+
     private TestHost Run(DateTimeOffset now, double zoneHours)
     {
         var zone = TimeZoneInfo.CreateCustomTimeZone($"Test{zoneHours}", TimeSpan.FromHours(zoneHours), "Test", "Test");
@@ -112,6 +135,7 @@ public sealed class ClockTests : IDisposable
     {
         var config = new GlobalConfig();
         config.MiscConfig.FreeWheelSpinRecoverySeconds = Period;
+        config.AdsConfig.CoinVideosPerDay = VideosPerDay;
         config.QuestsConfig.SecondsToQuestsReroll = Period;
         config.QuestsConfig.Rewards = [100, 200, 300];
         config.QuestsConfig.Quests = [new QuestConfig { IDS = "IDS_QUEST_FLIPS", BaseObjective = 5, Category = QuestObjectiveCategory.Flips }];

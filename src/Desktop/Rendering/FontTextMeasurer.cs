@@ -10,9 +10,14 @@ namespace BounceFlip.Desktop.Rendering;
 internal sealed class FontTextMeasurer : ITextMeasurer
 {
     private readonly FontLibrary _fonts;
+    private readonly FontLibrary _bold;
     private float _pixelsPerUnit = 1f;
 
-    public FontTextMeasurer(FontLibrary fonts) => _fonts = fonts;
+    public FontTextMeasurer(FontLibrary fonts, FontLibrary? bold = null)
+    {
+        _fonts = fonts;
+        _bold = bold ?? fonts;
+    }
 
     /// <summary>Screen pixels per canvas unit. Set it through the UI system again when it changes, so labels lay out anew.</summary>
     public float PixelsPerUnit
@@ -22,8 +27,11 @@ internal sealed class FontTextMeasurer : ITextMeasurer
     }
 
     // Layout asks whenever a label's text changes (a height shown every frame): measured without making a string.
-    public float MeasureWidth(ReadOnlySpan<char> text, float fontSize) =>
-        text.IsEmpty ? 0f : _fonts.MeasureWidth(text, fontSize * _pixelsPerUnit) / _pixelsPerUnit;
+    public float MeasureWidth(ReadOnlySpan<char> text, float fontSize) => MeasureWidth(text, fontSize, bold: false);
+
+    // Bold labels are drawn with the bold face, which runs wider: wrap and fit them by it.
+    public float MeasureWidth(ReadOnlySpan<char> text, float fontSize, bool bold) =>
+        text.IsEmpty ? 0f : (bold ? _bold : _fonts).MeasureWidth(text, fontSize * _pixelsPerUnit) / _pixelsPerUnit;
 
     public float LineHeight(float fontSize) => _fonts.LineHeight(fontSize * _pixelsPerUnit) / _pixelsPerUnit;
 }

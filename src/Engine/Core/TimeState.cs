@@ -66,6 +66,12 @@ public sealed class TimeState
     /// </summary>
     public float FixedAlpha => (float)Math.Clamp((TimeExact - FixedTime) / FixedStep, 0.0, 1.0);
 
+    /// <summary>
+    /// The scaled clock runs no further than this moment, in scaled seconds (+∞, the default, holds nothing). A replay
+    /// holds it where its recording's next input is due, so no step runs before the input it must meet is given.
+    /// </summary>
+    public double Hold { get; set; } = double.PositiveInfinity;
+
     /// <summary>Starts the next fixed step if the scaled clock has reached its end; its span in scaled seconds.</summary>
     internal bool TryBeginFixedStep(out double start, out double end)
     {
@@ -80,7 +86,7 @@ public sealed class TimeState
     /// A moment on the unscaled clock turned into scaled time, for input stamped by the host: a moment of the
     /// coming frame maps as the current time scale will advance it; a moment already past maps to now.
     /// </summary>
-    internal double ScaledTimeAt(double unscaled)
+    public double ScaledTimeAt(double unscaled)
     {
         var ahead = unscaled - UnscaledTimeExact;
         return ahead > 0 ? TimeExact + ahead * _timeScale : TimeExact;
@@ -93,7 +99,16 @@ public sealed class TimeState
         UnscaledDeltaTime = MathF.Min(realDelta, MaximumDeltaTime);
         DeltaTime = UnscaledDeltaTime * _timeScale;
         UnscaledTimeExact += UnscaledDeltaTime;
-        TimeExact += DeltaTime;
+        if (TimeExact + DeltaTime > Hold)
+        {
+            var held = Math.Max(TimeExact, Hold);
+            DeltaTime = (float)(held - TimeExact);
+            TimeExact = held;
+        }
+        else
+        {
+            TimeExact += DeltaTime;
+        }
         FrameCount++;
     }
 }

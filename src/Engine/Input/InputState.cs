@@ -54,15 +54,21 @@ public sealed class InputState
 
     /// <summary>
     /// Moves the pointer at <paramref name="unscaledTime"/>, seconds on the engine's unscaled clock (see
-    /// <see cref="Press(double)"/>).
+    /// <see cref="Press(double, double)"/>).
     /// </summary>
-    public void SetPointer(Vector2 position, double unscaledTime)
+    public void SetPointer(Vector2 position, double unscaledTime, double simulationTime = double.NaN)
     {
         if (position == _pendingPointer) return;
         _pendingPointer = position;
-        Step.Add(StepInput.EntryKind.Move, StampAt(unscaledTime), position);
+        Step.Add(StepInput.EntryKind.Move, StampAt(unscaledTime, simulationTime), position);
         Changed?.Invoke(InputChange.Move, Moment(unscaledTime), position, default, default);
     }
+
+    /// <summary>
+    /// The moment on the simulation's clock (scaled seconds) the last press, release or move was given to the steps
+    /// at: what a recording keeps so that a replay meets the same steps however its own clock ran.
+    /// </summary>
+    public double LastStamp { get; private set; }
 
     /// <summary>The primary button went down (a press between two frames is never lost, even if released at once).</summary>
     public void Press() => Press(double.NegativeInfinity);
@@ -71,29 +77,35 @@ public sealed class InputState
     /// The primary button went down at <paramref name="unscaledTime"/>, seconds on the engine's unscaled clock
     /// (<see cref="Engine.Time.UnscaledTime"/>): the frames see it next frame as usual, and the simulation from that
     /// very moment, so a recorded press lands in the same step at any frame rate. A moment already past counts as now.
+    /// A replay gives <paramref name="simulationTime"/> too, the recorded moment on the simulation's clock, which then
+    /// decides the step instead.
     /// </summary>
-    public void Press(double unscaledTime)
+    public void Press(double unscaledTime, double simulationTime = double.NaN)
     {
         if (_held) return;
         _pressEvent = true;
         _held = true;
-        Step.Add(StepInput.EntryKind.Down, StampAt(unscaledTime), _pendingPointer);
+        Step.Add(StepInput.EntryKind.Down, StampAt(unscaledTime, simulationTime), _pendingPointer);
         Changed?.Invoke(InputChange.Press, Moment(unscaledTime), _pendingPointer, default, default);
     }
 
     public void Release() => Release(double.NegativeInfinity);
 
-    /// <summary>The primary button went up at <paramref name="unscaledTime"/> (see <see cref="Press(double)"/>).</summary>
-    public void Release(double unscaledTime)
+    /// <summary>The primary button went up at <paramref name="unscaledTime"/> (see <see cref="Press(double, double)"/>).</summary>
+    public void Release(double unscaledTime, double simulationTime = double.NaN)
     {
         if (!_held) return;
         _releaseEvent = true;
         _held = false;
-        Step.Add(StepInput.EntryKind.Up, StampAt(unscaledTime), _pendingPointer);
+        Step.Add(StepInput.EntryKind.Up, StampAt(unscaledTime, simulationTime), _pendingPointer);
         Changed?.Invoke(InputChange.Release, Moment(unscaledTime), _pendingPointer, default, default);
     }
 
-    private double StampAt(double unscaledTime) => _time?.ScaledTimeAt(unscaledTime) ?? 0.0;
+    private double StampAt(double unscaledTime, double simulationTime)
+    {
+        LastStamp = !double.IsNaN(simulationTime) ? simulationTime : _time?.ScaledTimeAt(unscaledTime) ?? 0.0;
+        return LastStamp;
+    }
 
     // The moment on the unscaled clock an input counts from: a moment already past is now.
     private double Moment(double unscaledTime)

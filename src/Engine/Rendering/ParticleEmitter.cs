@@ -11,6 +11,7 @@ public sealed class ParticleEmitter : Renderer
 {
     private Particle[] _particles = new Particle[64];
     private int _count;
+    private float _colorHold;
     private float _emitDebt;
 
     /// <summary>Pool size; emissions beyond it are dropped. Setting it clears the live particles.</summary>
@@ -63,6 +64,17 @@ public sealed class ParticleEmitter : Renderer
     public Color StartColor { get; set; } = Color.White;
 
     public Color EndColor { get; set; } = Color.White;
+
+    /// <summary>
+    /// The share of each particle's life, 0 to 1, for which it keeps <see cref="StartColor"/> before turning to
+    /// <see cref="EndColor"/> over the rest: a bright particle that fades late spends less of its life half clear,
+    /// where its colour and the background's mix into something neither is.
+    /// </summary>
+    public float ColorHold
+    {
+        get => _colorHold;
+        set => _colorHold = Math.Clamp(value, 0f, 0.99f);
+    }
 
     public float StartRotationMin { get; set; }
 
@@ -167,7 +179,7 @@ public sealed class ParticleEmitter : Renderer
             p.Rotation += p.AngularVelocity * dt;
             var t = p.Age / p.Lifetime;
             p.Size = MathUtil.LerpUnclamped(StartSize, EndSize, t) * p.SizeFactor;
-            p.Color = Color.LerpUnclamped(StartColor, EndColor, t);
+            p.Color = Color.LerpUnclamped(StartColor, EndColor, t <= _colorHold ? 0f : (t - _colorHold) / (1f - _colorHold));
             i++;
         }
     }

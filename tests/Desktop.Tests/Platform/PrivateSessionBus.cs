@@ -40,18 +40,13 @@ public sealed class PrivateSessionBus : IDisposable
         dunst.Environment["DBUS_SESSION_BUS_ADDRESS"] = Address;
         if (display is not null) dunst.Environment["DISPLAY"] = display;
         _server = Process.Start(dunst)!;
-        _server.ErrorDataReceived += (_, e) => { if (e.Data is { } line) lock (_serverLog) _serverLog.AppendLine(line); };
         _server.BeginErrorReadLine();
         _server.BeginOutputReadLine();
         if (WaitForServer()) return;
-        // A failed start must not leave the daemon and dunst behind (they would outlive the test run).
-        string log;
-        lock (_serverLog) log = _serverLog.ToString();
+        // A daemon left running would keep what it inherited (the landing script's lock among it) past the test run.
         Dispose();
-        throw new InvalidOperationException("dunst did not take the notification service name" + (log.Length > 0 ? ": " + log : ""));
+        throw new InvalidOperationException("dunst did not take the notification service name");
     }
-
-    private readonly System.Text.StringBuilder _serverLog = new();
 
     public string Address { get; }
 
@@ -81,7 +76,7 @@ public sealed class PrivateSessionBus : IDisposable
     {
         Stop(_server);
         Stop(_daemon);
-        if (File.Exists(_configPath)) File.Delete(_configPath);
+        File.Delete(_configPath);
     }
 
     private static void Stop(Process? process)
@@ -92,15 +87,14 @@ public sealed class PrivateSessionBus : IDisposable
         process.Dispose();
     }
 
-    // By the wall clock: under a loaded machine dunst can take seconds to come up.
+    // On the wall clock: a loaded machine can take seconds to start dunst.
     private bool WaitForServer()
     {
-        var clock = Stopwatch.StartNew();
-        while (clock.Elapsed < TimeSpan.FromSeconds(30))
+        var deadline = Stopwatch.StartNew();
+        while (deadline.Elapsed < TimeSpan.FromSeconds(20))
         {
-            if (_server is { HasExited: true }) return false;
             if (Dunstctl("is-paused").Trim() is "true" or "false") return true;
-            Task.Delay(100).Wait();
+            Task.Delay(50).Wait();
         }
         return false;
     }

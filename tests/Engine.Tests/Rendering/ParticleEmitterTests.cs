@@ -39,6 +39,27 @@ public sealed class ParticleEmitterTests : IDisposable
     }
 
     [Fact]
+    public void A_held_colour_stays_the_start_colour_for_that_share_of_the_life_then_turns_to_the_end_colour()
+    {
+        ParticleEmitter emitter = null!;
+        _host.LoadScene(_ =>
+        {
+            new GameObject("cam").AddComponent<Camera>();
+            emitter = new GameObject("stars").AddComponent<ParticleEmitter>();
+            emitter.LifetimeMin = emitter.LifetimeMax = 1f;
+            emitter.StartColor = Color.White;
+            emitter.EndColor = Color.Clear;
+            emitter.ColorHold = 0.5f;
+        });
+
+        emitter.Emit(1);
+        _host.StepSeconds(0.45f);
+        Assert.Equal(1f, emitter.Particles[0].Color.A);
+        _host.StepSeconds(0.3f);
+        Assert.InRange(emitter.Particles[0].Color.A, 0.45f, 0.55f);
+    }
+
+    [Fact]
     public void Emissions_beyond_the_pool_are_dropped()
     {
         ParticleEmitter emitter = null!;

@@ -70,6 +70,31 @@ public sealed class LabelTests : IDisposable
         Assert.Equal(33f, _label.UsedFontSize);
     }
 
+    [Fact]
+    public void No_text_draws_under_the_readable_floor_and_best_fit_and_preferred_sizes_follow_it()
+    {
+        _label.Text = "hello";
+        var ui = _host.Engine.UI;
+        ui.MinimumTextPixels = 30f;
+        Assert.Equal(30f, TextOf(ui.BuildDrawList()).FontSize);
+        Assert.Equal(5 * 0.55f * 30f, _label.PreferredWidth, 3);
+
+        // The floor is in screen pixels: on a canvas drawn at half size it is twice as many canvas units.
+        _host.Engine.Input.SetScreenSize(540, 960);
+        _host.Step();
+        Assert.Equal(60f, _label.UsedFontSize);
+        Assert.Equal(30f, TextOf(ui.BuildDrawList()).FontSize, 3);
+
+        _label.Text = "twelve chars";
+        _label.BestFit = true;
+        _label.MinFontSize = 8f;
+        _label.MaxFontSize = 40f;
+        Assert.Equal(60f, _label.UsedFontSize); // best fit would take 33, the floor says 60
+
+        ui.MinimumTextPixels = 0f;
+        Assert.Equal(33f, _label.UsedFontSize);
+    }
+
     private static DrawCommand TextOf(DrawList list)
     {
         foreach (var c in list.Commands)

@@ -55,6 +55,30 @@ public sealed class NavigationTests : IDisposable
     }
 
     [Fact]
+    public void Tab_walks_the_buttons_in_reading_order_round_and_round_and_shift_tab_walks_back()
+    {
+        var ui = _host.Engine.UI;
+        var forward = new List<string>();
+        for (var i = 0; i < 4; i++)
+        {
+            ui.MoveFocus(MoveDirection.Next);
+            _host.Step();
+            forward.Add(ui.Focused!.GameObject.Name);
+        }
+        var back = new List<string>();
+        for (var i = 0; i < 3; i++)
+        {
+            ui.MoveFocus(MoveDirection.Previous);
+            _host.Step();
+            back.Add(ui.Focused!.GameObject.Name);
+        }
+
+        // "quit" sits beside "shop": no downward move reaches it from there, Tab does.
+        Assert.Equal(["play", "shop", "quit", "play"], forward);
+        Assert.Equal(["quit", "shop", "play"], back);
+    }
+
+    [Fact]
     public void Widgets_hidden_under_a_dialog_cannot_take_the_focus()
     {
         var ui = _host.Engine.UI;

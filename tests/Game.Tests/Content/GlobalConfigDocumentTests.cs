@@ -9,7 +9,7 @@ public class GlobalConfigDocumentTests
     [
         "BadLandingOffset", "GoodLandingOffset", "GreatLandingOffset", "PerfectLansdingOffset",
         "Weight", "SpinSpeed", "Price", "MaxAngularVelocity", "Quantity", "ShopVideoReward",
-        "InterstitialAdInterval", "RewardedVideoCoinsReward", "FbLikeReward", "FreeWheelSpinRecoverySeconds",
+        "InterstitialAdInterval", "RewardedVideoCoinsReward", "FbLikeReward", "CoinVideosPerDay", "FreeWheelSpinRecoverySeconds",
         "ShareReward", "SecondsToQuestsReroll", "BaseObjective",
     ];
 

@@ -119,7 +119,7 @@ public sealed class ConfigEditorTests
     {
         using var h = new ServicesHost();
         var canvas = UIFactory.CreateCanvas("Menu");
-        var devTools = DevToolsButton.Create(canvas, new System.Numerics.Vector2(0f, 8f));
+        var devTools = DevToolsButton.Create(canvas, new System.Numerics.Vector2(0f, -8f));
         var button = devTools.GetComponent<Button>()!;
         h.Host.Step();
         var tools = devTools._tools!.GameObject;

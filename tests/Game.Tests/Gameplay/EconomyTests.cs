@@ -37,6 +37,7 @@ public sealed class EconomyTests
         var whole = EconomyModel.Typical(config, Roster(games), shop, reviewCharacter: true);
         Assert.InRange(first.Games, 3, 6);
         Assert.InRange(whole.Games, 150, 400);
+        Assert.InRange(EconomyModel.Typical(config, Roster(games), shop, reviewCharacter: true, videos: true).Games, 150, whole.Games);
         // The rewards are a bonus on top of play, not the main income.
         Assert.InRange(whole.Quests + whole.Wheel, 0.05 * whole.Play, 0.4 * whole.Play);
     }

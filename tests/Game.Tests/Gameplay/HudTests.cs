@@ -161,6 +161,26 @@ public sealed class HudTests : IDisposable
         Assert.Equal(0f, marker.Alpha);
     }
 
+    [Fact]
+    public void While_the_figure_falls_from_high_up_the_marker_outline_shows_the_same_distance_as_its_text_every_frame()
+    {
+        _game.Stickman.Unfreeze();
+        _game.Stickman.Body!.Position = new Vector2(0f, 600f);
+        var distance = Label("TrampolineMarker/Distance");
+        var copies = Find("TrampolineMarker").GetComponentsInChildren<Label>().Where(l => l != distance).ToList();
+        Assert.True(copies.Count >= 8, $"{copies.Count} outline copies");
+        var changes = 0;
+        var last = distance.Text;
+        for (var frame = 0; frame < 240; frame++)
+        {
+            _game.Host.Step();
+            if (distance.Text != last) changes++;
+            last = distance.Text;
+            Assert.All(copies, c => Assert.Equal(distance.Text, c.Text));
+        }
+        Assert.True(changes > 100, $"the distance changed only {changes} times in 240 frames");
+    }
+
     private void HoldCharacterAt(float y)
     {
         _game.Stickman.Freeze();

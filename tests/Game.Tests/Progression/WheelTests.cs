@@ -192,4 +192,30 @@ public sealed class WheelTests : IDisposable
         Assert.True(_w.SpinControl.GameObject.ActiveSelf);
         Assert.False(_w.VideoButton.ActiveSelf);
     }
+
+    [Fact]
+    public void The_video_banks_one_spin_per_free_spin_so_clips_cannot_stand_in_for_play()
+    {
+        _w.Dispose();
+        _w = new WheelHost(state => state.LastSpinTime = Time.LocalNow.DateTime);
+        var ads = new GameObject("admanager").AddComponent<admanager>();
+        _w.Host.Step();
+        _w.VideoButton.GetComponent<BounceFlip.Engine.UI.Button>()!.Press();
+        ads.rewardOfRewardedVideo();
+        _w.SpinControl.Press();
+        _w.Host.StepSeconds(SpinningWheel.SpinSeconds + 0.5f);
+
+        // The banked spin is used and the free one still waits: no second video.
+        Assert.Equal(0, _w.State.Spins);
+        Assert.False(_w.SpinControl.GameObject.ActiveSelf);
+        Assert.False(_w.VideoButton.ActiveSelf);
+        PlayerPrefs.SetInt(admanager.RewardKey, -1);
+        EngineObject.FindObjectOfType<SpinButton>()!.OnAdButtonClicked();
+        Assert.Equal(-1, PlayerPrefs.GetInt(admanager.RewardKey));
+
+        _w.Host.StepSeconds(WheelHost.Period);
+        _w.SpinControl.Press();
+        _w.Host.StepSeconds(SpinningWheel.SpinSeconds + 0.5f);
+        Assert.True(_w.VideoButton.ActiveSelf);
+    }
 }

@@ -1,4 +1,5 @@
 using BounceFlip.Engine;
+using BounceFlip.Engine.Rendering;
 using BounceFlip.Engine.UI;
 using CoreGameplay;
 using Managers;
@@ -53,6 +54,18 @@ public sealed class PauseTests : IDisposable
         Assert.True(_shell.Host.Engine.Input.SpinKeysEnabled);
     }
 
+    [Fact]
+    public void The_panel_reads_translated_in_the_very_frame_it_opens()
+    {
+        _shell.Host.Engine.Input.SetKey(Key.Escape, true);
+        _shell.Host.Step();
+
+        Assert.True(Panel.IsShown);
+        foreach (var label in Panel.GameObject.GetComponentsInChildren<Label>())
+            Assert.DoesNotContain("IDS_", label.Text, StringComparison.Ordinal);
+        Assert.Contains(Panel.GameObject.GetComponentsInChildren<Label>(), l => l.Text == "Resume");
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
@@ -97,6 +110,65 @@ public sealed class PauseTests : IDisposable
         _shell.StepThroughFade();
         _shell.PressKey(Key.Escape); // back from the result screen
         _shell.StepUntilScene(GameScenes.Menu);
+    }
+
+    /// <summary>
+    /// At 144 frames a second, where most frames fall between two simulation steps: the drawn figure and the camera
+    /// stand still through the pause and the count, and move on from there, neither jumping when time stops nor
+    /// when it starts again.
+    /// </summary>
+    [Fact]
+    public void Nothing_drawn_jumps_when_a_pause_stops_time_or_when_play_goes_on()
+    {
+        var host = _shell.Host;
+        host.FrameTime = 1f / 144f;
+        var figure = Stickman.Instance!;
+        var camera = Camera.Main!.Transform;
+        var landings = 0;
+        EventManager.Instance.OnStickmanLanded += _ => landings++;
+        // Rising fast, just after the first landing.
+        Assert.True(host.StepUntil(() => landings == 1, 10f));
+        host.StepSeconds(0.2f);
+
+        var steady = 0f;
+        var y = figure.Transform.Position.Y;
+        for (var i = 0; i < 30; i++)
+        {
+            host.Step();
+            steady = MathF.Max(steady, MathF.Abs(figure.Transform.Position.Y - y));
+            y = figure.Transform.Position.Y;
+        }
+
+        // The frame that takes the Escape still moves; from the next one time stands still on the very same picture.
+        host.Engine.Input.SetKey(Key.Escape, true);
+        host.Step();
+        host.Engine.Input.SetKey(Key.Escape, false);
+        Assert.True(Pause.IsPaused);
+        var paused = (figure.Transform.Position.Y, camera.Position.Y);
+        Assert.True(MathF.Abs(paused.Item1 - y) <= 1.2f * steady, $"the pausing frame moved the figure {paused.Item1 - y:0.000} ({steady:0.000} a frame before)");
+        host.StepSeconds(1f);
+        _shell.PressKey(Key.Escape);
+        var frames = 0;
+        while (Pause.IsPaused && frames++ < 1000)
+        {
+            Assert.Equal(paused, (figure.Transform.Position.Y, camera.Position.Y));
+            host.Step();
+        }
+        Assert.False(Pause.IsPaused);
+
+        // On again: each frame moves it about as far as a frame did before the pause, never a leap.
+        y = paused.Item1;
+        var cameraY = paused.Item2;
+        for (var i = 0; i < 20; i++)
+        {
+            var step = MathF.Abs(figure.Transform.Position.Y - y);
+            Assert.True(step <= 1.2f * steady, $"frame {i} after the count moved the figure {step:0.000} ({steady:0.000} a frame before the pause)");
+            Assert.True(MathF.Abs(camera.Position.Y - cameraY) <= 1.2f * steady, $"frame {i} after the count moved the camera {camera.Position.Y - cameraY:0.000}");
+            y = figure.Transform.Position.Y;
+            cameraY = camera.Position.Y;
+            host.Step();
+        }
+        Assert.NotEqual(paused.Item1, y);
     }
 
     [Fact]

@@ -48,7 +48,7 @@ public sealed class TutorialTests : IDisposable
         _shell.Host.Step();
 
         Assert.Equal(TutorialStep.Backflip, Lesson.Step);
-        Assert.Equal("Hold the left side to backflip", Instruction);
+        Assert.Equal("Hold the left side (or\u00A0←) to backflip", Instruction);
         Assert.Equal("Let go before you land and touch down upright", Hint);
         Assert.True(_shell.Host.StepUntil(() => Time.TimeScale < 1f, 10f), "time never slowed near the mat");
         Assert.Equal(TutorialController.SlowTimeScale, Time.TimeScale);
@@ -69,7 +69,7 @@ public sealed class TutorialTests : IDisposable
         _shell.StepThroughFade();
 
         Assert.Equal(TutorialStep.Backflip, Lesson.Step);
-        Assert.Equal("Hold the left side to backflip", Instruction);
+        Assert.Equal("Hold the left side (or\u00A0←) to backflip", Instruction);
         Assert.Equal(0, _gameOvers);
         Assert.Equal(GameScenes.Tutorial, _shell.ActiveScene);
     }

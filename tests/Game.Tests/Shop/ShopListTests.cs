@@ -68,6 +68,45 @@ public sealed class ShopListTests : IDisposable
     }
 
     [Fact]
+    public void The_day_s_coin_videos_pay_then_the_pack_waits_for_the_next_day()
+    {
+        var ads = new GameObject("Ads").AddComponent<Managers.admanager>();
+        _shop.Config.AdsConfig.CoinVideosPerDay = 2;
+        _shop.Open();
+        _shop.List.LoadCoins();
+        _shop.Host.Step();
+        var row = _shop.Rows<CoinsPackShopElement>()[0];
+        var caption = row._watchCaption!.GetComponent<BounceFlip.Engine.UI.Label>()!;
+        Assert.Equal("Watch video", caption.Text, ignoreCase: true);
+
+        for (var i = 0; i < 2; i++)
+        {
+            _shop.Click(row._watch!);
+            ads.rewardOfRewardedVideo();
+        }
+        Assert.Equal(2 * _shop.Config.ShopConfig.ShopVideoReward, _shop.State.Coins.Value);
+        Assert.False(row._watch!.Interactable);
+        Assert.Equal("More tomorrow", caption.Text, ignoreCase: true);
+        PlayerPrefs.SetInt(Managers.admanager.RewardKey, -1);
+        row.Purchase();
+        Assert.Equal(-1, PlayerPrefs.GetInt(Managers.admanager.RewardKey));
+
+        _shop.Host.AdvanceClock(TimeSpan.FromDays(1));
+        _shop.List.LoadCharacters(false);
+        _shop.List.LoadCoins();
+        _shop.Host.Step();
+        Assert.True(_shop.Rows<CoinsPackShopElement>()[0]._watch!.Interactable);
+
+        // A count kept on a later day than today's (the clock set back) holds for today, and only today.
+        var later = _shop.Host.Clock.GetLocalNow().AddDays(3);
+        PlayerPrefs.SetInt(Managers.RewardedVideoLimit.CoinVideosDayKey, later.Year * 10000 + later.Month * 100 + later.Day);
+        PlayerPrefs.SetInt(Managers.RewardedVideoLimit.CoinVideosKey, 2);
+        Assert.False(Managers.RewardedVideoLimit.CanOffer(Managers.admanager.CoinsReward));
+        _shop.Host.AdvanceClock(TimeSpan.FromDays(1));
+        Assert.True(Managers.RewardedVideoLimit.CanOffer(Managers.admanager.CoinsReward));
+    }
+
+    [Fact]
     public void Only_a_change_of_category_or_the_first_load_rebuilds_the_list()
     {
         _shop.Open();

@@ -6,4 +6,10 @@ public enum MoveDirection
     Right,
     Up,
     Down,
+
+    /// <summary>The next widget in reading order (rows top to bottom, left to right within a row), round to the first.</summary>
+    Next,
+
+    /// <summary>The previous widget in reading order, round to the last.</summary>
+    Previous,
 }

@@ -4,8 +4,8 @@ namespace BounceFlip.Engine.UI;
 
 /// <summary>
 /// Focus and keyboard/gamepad navigation: which widget is focused, and which one a move in a direction reaches
-/// (the nearest reachable widget that way, weighted towards straight lines). Moves and submits asked for during a
-/// frame are applied at the next frame's input step.
+/// (the nearest reachable widget that way, weighted towards straight lines), or the next or previous one in reading
+/// order (Tab). Moves and submits asked for during a frame are applied at the next frame's input step.
 /// </summary>
 internal sealed class UINavigation
 {
@@ -56,6 +56,11 @@ internal sealed class UINavigation
 
     private void Navigate(MoveDirection direction)
     {
+        if (direction is MoveDirection.Next or MoveDirection.Previous)
+        {
+            Step(direction == MoveDirection.Next);
+            return;
+        }
         var from = Focused is { } f && Reachable(f) ? f : null;
         Selectable? best = null;
         var bestScore = float.NegativeInfinity;
@@ -94,6 +99,40 @@ internal sealed class UINavigation
         }
         if (best is not null) SetFocus(best, fromNavigation: true);
     }
+
+    // Tab order: the nearest widget after (or before) the focused one in reading order; past the last one it wraps
+    // round to the first, so the focus never gets stuck at the bottom of a screen.
+    private void Step(bool forward)
+    {
+        var from = Focused is { } f && Reachable(f) ? f : null;
+        Selectable? nearest = null, wrap = null;
+        var selectables = _ui.Selectables;
+        for (var i = 0; i < selectables.Count; i++)
+        {
+            var s = selectables[i];
+            if (s == from || !s.IsInteractable() || !Reachable(s)) continue;
+            if (wrap is null || (forward ? ReadsBefore(s, wrap) : ReadsBefore(wrap, s))) wrap = s;
+            if (from is null || !(forward ? ReadsBefore(from, s) : ReadsBefore(s, from))) continue;
+            if (nearest is null || (forward ? ReadsBefore(s, nearest) : ReadsBefore(nearest, s))) nearest = s;
+        }
+        if ((nearest ?? wrap) is { } next) SetFocus(next, fromNavigation: true);
+    }
+
+    // Two widgets whose centres are less than half the smaller one's height apart share a row. A scroll view's rows
+    // read as one block where the view is, in their own order inside it, however far the list is scrolled.
+    private static bool ReadsBefore(Selectable a, Selectable b)
+    {
+        var sa = ScrollViewAround(a);
+        var sb = ScrollViewAround(b);
+        var ra = sa != sb && sa?.ViewportBounds is { } va ? va : BoundsOf(a);
+        var rb = sa != sb && sb?.ViewportBounds is { } vb ? vb : BoundsOf(b);
+        var ca = ra.Center;
+        var cb = rb.Center;
+        if (MathF.Abs(ca.Y - cb.Y) < 0.5f * MathF.Min(ra.Height, rb.Height)) return ca.X < cb.X;
+        return ca.Y > cb.Y;
+    }
+
+    private static Rect BoundsOf(Selectable s) => (s.Transform as RectTransform)?.ScreenBounds ?? new Rect(s.Transform.Position.ToVector2(), Vector2.Zero);
 
     private static Vector2 CentreOf(Selectable s) => (s.Transform as RectTransform)?.ScreenBounds.Center ?? s.Transform.Position.ToVector2();
 

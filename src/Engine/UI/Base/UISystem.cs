@@ -27,6 +27,7 @@ public sealed class UISystem
     private readonly UIDrawPass _drawPass = new();
     private ITextMeasurer _measurer = ApproximateTextMeasurer.Instance;
     private long _sequence;
+    private float _minimumTextPixels;
 
     internal UISystem(Runtime engine)
     {
@@ -47,6 +48,16 @@ public sealed class UISystem
     }
 
     internal int MeasurerVersion { get; private set; }
+
+    /// <summary>
+    /// The smallest text, in screen pixels, a label ever draws: a label whose size would come out smaller on this
+    /// screen is drawn at this size instead (best fit never shrinks below it). 0, the default, sets no floor.
+    /// </summary>
+    public float MinimumTextPixels
+    {
+        get => _minimumTextPixels;
+        set => _minimumTextPixels = float.IsFinite(value) ? MathF.Max(0f, value) : 0f;
+    }
 
     /// <summary>Bumped by every change that can change a rectangle's size.</summary>
     internal int LayoutStamp { get; private set; }

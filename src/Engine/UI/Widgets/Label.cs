@@ -5,8 +5,9 @@ namespace BounceFlip.Engine.UI;
 
 /// <summary>
 /// Text in the element's rectangle: broken into lines at spaces (and at '\n') when <see cref="WordWrap"/> is on,
-/// placed by <see cref="Alignment"/>, optionally shrunk to fit (<see cref="BestFit"/>). Lines overflow the rectangle
-/// rather than being cut. Layout runs only when the text, sizes or rectangle change; the host receives finished lines.
+/// placed by <see cref="Alignment"/>, optionally shrunk to fit (<see cref="BestFit"/>), never drawn smaller than
+/// <see cref="UISystem.MinimumTextPixels"/> on screen (its canvas's scale decides the size in canvas units). Lines
+/// overflow the rectangle rather than being cut. Layout runs only when the text, sizes or rectangle change; the host receives finished lines.
 /// Not a raycast target unless asked.
 /// </summary>
 public sealed class Label : Graphic
@@ -22,6 +23,7 @@ public sealed class Label : Graphic
     private float _prefWidthSize;
     private int _prefWidthMeasurer;
     private float _prefWidth;
+    private bool _prefWidthBold;
 
     public Label() => RaycastTarget = false;
 
@@ -75,38 +77,55 @@ public sealed class Label : Graphic
         }
     }
 
-    /// <summary>Width of the text on one line at <see cref="FontSize"/>, canvas units (widest paragraph).</summary>
+    /// <summary>Width of the text on one line at <see cref="FontSize"/> (or the readable floor), canvas units (widest paragraph).</summary>
     public float PreferredWidth
     {
         get
         {
             var measurer = Runtime.Current.UI.TextMeasurer;
             var version = Runtime.Current.UI.MeasurerVersion;
-            if (string.Equals(_prefWidthText, _text, StringComparison.Ordinal) && _prefWidthSize == _fontSize && _prefWidthMeasurer == version) return _prefWidth;
+            var size = MathF.Max(_fontSize, ReadableFloor());
+            if (string.Equals(_prefWidthText, _text, StringComparison.Ordinal) && _prefWidthSize == size && _prefWidthMeasurer == version && _prefWidthBold == Bold) return _prefWidth;
             var widest = 0f;
             var span = _text.AsSpan();
             while (true)
             {
                 var nl = span.IndexOf('\n');
                 var paragraph = nl < 0 ? span : span[..nl];
-                widest = MathF.Max(widest, measurer.MeasureWidth(paragraph, _fontSize));
+                widest = MathF.Max(widest, measurer.MeasureWidth(paragraph, size, Bold));
                 if (nl < 0) break;
                 span = span[(nl + 1)..];
             }
             _prefWidthText = _text;
-            _prefWidthSize = _fontSize;
+            _prefWidthSize = size;
+            _prefWidthBold = Bold;
             _prefWidthMeasurer = version;
             _prefWidth = widest;
             return widest;
         }
     }
 
-    /// <summary>Height the text needs at <see cref="FontSize"/> when wrapped to <paramref name="width"/>, canvas units.</summary>
+    /// <summary>Height the text needs at <see cref="FontSize"/> (or the readable floor) when wrapped to <paramref name="width"/>, canvas units.</summary>
     public float PreferredHeight(float width)
     {
         var measurer = Runtime.Current.UI.TextMeasurer;
-        var lines = Wrap(measurer, _fontSize, WordWrap ? width : float.PositiveInfinity, null, out _, out _);
-        return lines * measurer.LineHeight(_fontSize) * LineSpacing;
+        var size = MathF.Max(_fontSize, ReadableFloor());
+        var lines = Wrap(measurer, size, WordWrap ? width : float.PositiveInfinity, null, out _, out _);
+        return lines * measurer.LineHeight(size) * LineSpacing;
+    }
+
+    /// <summary>
+    /// The size in canvas units below which this label's text would draw under <see cref="UISystem.MinimumTextPixels"/>:
+    /// the floor over its root canvas's scale (the pointer's hover scaling of a button does not move it). 0 without one.
+    /// </summary>
+    public float ReadableFloor()
+    {
+        var pixels = Runtime.Current.UI.MinimumTextPixels;
+        if (pixels <= 0f) return 0f;
+        var root = Transform;
+        while (root.Parent is { } parent) root = parent;
+        var scale = root.GameObject.GetComponent<Canvas>() is { } canvas ? canvas.ScaleFactor : 1f;
+        return scale > 0f ? pixels / scale : 0f;
     }
 
     private protected override void Populate(DrawList list, RectTransform rt, Color color)
@@ -157,23 +176,24 @@ public sealed class Label : Graphic
     {
         var ui = Runtime.Current.UI;
         var size = (Transform as RectTransform)?.Size ?? Vector2.Zero;
-        var key = new LayoutKey(_text, _fontSize, BestFit, MinFontSize, MaxFontSize, WordWrap, LineSpacing, size, ui.MeasurerVersion);
+        var floor = ReadableFloor();
+        var key = new LayoutKey(_text, _fontSize, BestFit, MinFontSize, MaxFontSize, WordWrap, LineSpacing, size, ui.MeasurerVersion, floor, Bold);
         if (_laidOut && key.Equals(_key)) return;
         _key = key;
         _laidOut = true;
         var measurer = ui.TextMeasurer;
         var wrapWidth = WordWrap ? size.X : float.PositiveInfinity;
-        var used = _fontSize;
-        if (BestFit) used = FindBestFit(measurer, size, wrapWidth);
+        var used = MathF.Max(_fontSize, floor);
+        if (BestFit) used = FindBestFit(measurer, size, wrapWidth, floor);
         _usedFontSize = used;
         _lines.Clear();
         _lineWidths.Clear();
         Wrap(measurer, used, wrapWidth, _lines, out _, out _);
     }
 
-    private float FindBestFit(ITextMeasurer measurer, Vector2 size, float wrapWidth)
+    private float FindBestFit(ITextMeasurer measurer, Vector2 size, float wrapWidth, float floor)
     {
-        var lo = (int)MathF.Ceiling(MathF.Max(1f, MathF.Min(MinFontSize, MaxFontSize)));
+        var lo = (int)MathF.Ceiling(MathF.Max(MathF.Max(1f, floor), MathF.Min(MinFontSize, MaxFontSize)));
         var hi = (int)MathF.Floor(MathF.Max(MinFontSize, MaxFontSize));
         if (hi < lo) return lo;
         var best = lo;
@@ -226,7 +246,7 @@ public sealed class Label : Graphic
         var lineStart = start;
         while (true)
         {
-            var whole = measurer.MeasureWidth(text.AsSpan(lineStart, end - lineStart), fontSize);
+            var whole = measurer.MeasureWidth(text.AsSpan(lineStart, end - lineStart), fontSize, Bold);
             if (whole <= width || lineStart >= end)
             {
                 Emit(lineStart, end, whole, lines, ref widest);
@@ -237,7 +257,7 @@ public sealed class Label : Graphic
             for (var i = lineStart + 1; i < end; i++)
             {
                 if (text[i] != ' ') continue;
-                if (measurer.MeasureWidth(text.AsSpan(lineStart, i - lineStart), fontSize) > width) break;
+                if (measurer.MeasureWidth(text.AsSpan(lineStart, i - lineStart), fontSize, Bold) > width) break;
                 breakAt = i;
             }
             int lineEnd, next;
@@ -251,10 +271,10 @@ public sealed class Label : Graphic
             {
                 brokeWord = true;
                 lineEnd = lineStart + 1;
-                while (lineEnd < end && measurer.MeasureWidth(text.AsSpan(lineStart, lineEnd + 1 - lineStart), fontSize) <= width) lineEnd++;
+                while (lineEnd < end && measurer.MeasureWidth(text.AsSpan(lineStart, lineEnd + 1 - lineStart), fontSize, Bold) <= width) lineEnd++;
                 next = lineEnd;
             }
-            Emit(lineStart, lineEnd, measurer.MeasureWidth(text.AsSpan(lineStart, lineEnd - lineStart), fontSize), lines, ref widest);
+            Emit(lineStart, lineEnd, measurer.MeasureWidth(text.AsSpan(lineStart, lineEnd - lineStart), fontSize, Bold), lines, ref widest);
             count++;
             lineStart = next;
             if (lineStart >= end) return count;
@@ -269,10 +289,11 @@ public sealed class Label : Graphic
         _lineWidths.Add(lineWidth);
     }
 
-    private readonly record struct LayoutKey(string Text, float Size, bool BestFit, float Min, float Max, bool Wrap, float Spacing, Vector2 Rect, int Measurer)
+    private readonly record struct LayoutKey(string Text, float Size, bool BestFit, float Min, float Max, bool Wrap, float Spacing, Vector2 Rect, int Measurer, float Floor, bool Bold)
     {
         public bool Equals(LayoutKey other) => string.Equals(Text, other.Text, StringComparison.Ordinal) && Size == other.Size && BestFit == other.BestFit
-            && Min == other.Min && Max == other.Max && Wrap == other.Wrap && Spacing == other.Spacing && Rect == other.Rect && Measurer == other.Measurer;
+            && Min == other.Min && Max == other.Max && Wrap == other.Wrap && Spacing == other.Spacing && Rect == other.Rect && Measurer == other.Measurer
+            && Floor == other.Floor && Bold == other.Bold;
 
         public override int GetHashCode() => HashCode.Combine(Text, Size, Rect);
     }

@@ -7,4 +7,7 @@ public sealed class AdsConfig
 
     /// <summary>Coins granted by the social-page like button.</summary>
     public int FbLikeReward;
+
+    /// <summary>Coin videos that pay in one local day; 0 or absent: no limit.</summary>
+    public int CoinVideosPerDay;
 }

@@ -59,6 +59,7 @@ public static class GlobalConfigValidator
         NotNegative(problems, "AdsConfig.InterstitialAdInterval", config.AdsConfig.InterstitialAdInterval);
         NotNegative(problems, "AdsConfig.RewardedVideoCoinsReward", config.AdsConfig.RewardedVideoCoinsReward);
         NotNegative(problems, "AdsConfig.FbLikeReward", config.AdsConfig.FbLikeReward);
+        NotNegative(problems, "AdsConfig.CoinVideosPerDay", config.AdsConfig.CoinVideosPerDay);
         NotNegative(problems, "MiscConfig.FreeWheelSpinRecoverySeconds", config.MiscConfig.FreeWheelSpinRecoverySeconds);
         NotNegative(problems, "MiscConfig.ShareReward", config.MiscConfig.ShareReward);
 

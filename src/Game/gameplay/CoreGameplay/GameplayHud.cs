@@ -113,11 +113,13 @@ public static class GameplayHud
         emitter.ShapeRadius = 160f;
         emitter.Gravity = new Vector2(0f, -1500f);
         emitter.StartSize = 80f;
-        emitter.EndSize = 36f;
+        emitter.EndSize = 20f;
         emitter.SizeVariation = 0.3f;
-        // Fading towards a pale gold: towards orange, the half-faded stars mixed with a blue sky into grey.
+        // Gold until late, then shrinking as they fade towards a pale gold: half-clear gold over a blue or purple sky
+        // mixes into grey, so the stars spend little of their life that way (and towards orange they did so sooner).
         emitter.StartColor = new Color(1f, 0.88f, 0.25f);
         emitter.EndColor = new Color(1f, 0.96f, 0.7f, 0f);
+        emitter.ColorHold = 0.55f;
         emitter.AngularVelocityMin = -360f;
         emitter.AngularVelocityMax = 360f;
     }

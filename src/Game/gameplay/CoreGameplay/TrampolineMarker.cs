@@ -40,7 +40,10 @@ public sealed class TrampolineMarker : Behaviour
     public static bool IsBelowView(Camera camera)
         => GameplayWorld.MatTop + FrameAboveMat < camera.Transform.Position.Y - camera.OrthographicSize;
 
-    protected override void LateUpdate()
+    // In Update, before the outline copies take the distance over in LateUpdate: written later, they would show the
+    // frame before's number beneath this one's, a smear of digits while the figure falls. The camera it looks at
+    // is where the last frame left it, a frame's move from where it is drawn: nothing a fade shows.
+    protected override void Update()
     {
         if (_group is null) return;
         var camera = Camera.Main;

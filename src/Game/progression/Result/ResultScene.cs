@@ -33,6 +33,10 @@ public static class ResultScene
     private const float EarnedRowTop = 770f;
     private const float EarnedIconX = -150f;
 
+    // Wide enough for the longest statistic on one line at the smallest readable size.
+    private static readonly Vector2 CardSize = new(1000f, 900f);
+    private const float CardTextWidth = 940f;
+
     public static void Register(SceneSystem scenes) => scenes.Register(Name, BuildIndex, Build);
 
     public static void Build(Scene scene)
@@ -50,7 +54,7 @@ public static class ResultScene
 
         var card = UIFactory.CreateImage("Card", canvas, sprites.Get("panel"));
         card.Type = ImageType.Sliced;
-        card.RectTransform.Place(Top, new Vector2(0f, -CardTop), new Vector2(900f, 900f));
+        card.RectTransform.Place(Top, new Vector2(0f, -CardTop), CardSize);
         var cardRt = card.RectTransform;
 
         Caption(cardRt, "ScoreCaption", "IDS_SCORE", new Vector2(0f, -50f), 56f);
@@ -176,7 +180,7 @@ public static class ResultScene
         label.BestFit = true;
         label.MinFontSize = size * 0.55f;
         label.MaxFontSize = size;
-        label.RectTransform.Place(Top, position, new Vector2(800f, size * 1.35f));
+        label.RectTransform.Place(Top, position, new Vector2(CardTextWidth, size * 1.35f));
         return label;
     }
 }

@@ -45,6 +45,13 @@ public static class QuestPanelContent
         reroll.RectTransform.Place(Top, new Vector2(0f, -(170f + 3f * QuestRowTemplate.Height + 2f * Spacing)), new Vector2(560f, 150f), pivot: Top);
         reroll.GameObject.AddComponent<QuestRerollButton>();
 
+        var fit = content.Add<QuestPanelLayout>();
+        fit._rows = rows;
+        fit._timer = timer.RectTransform;
+        fit._reroll = reroll.RectTransform;
+        fit._card = content.Parent as RectTransform;
+        fit._spacing = Spacing;
+
         var panel = content.Add<QuestPanel>();
         panel._questsContainer = rows;
         panel._timer = timer;

@@ -13,6 +13,12 @@ public static class QuestRowTemplate
     public const float Width = 900f;
     public const float Height = 260f;
 
+    // The bar leaves room beside it for "100/100" at the smallest readable size, up to the reward's coin.
+    private const float BarWidth = 336f;
+    private const float DescriptionTop = 34f;
+    private const float DescriptionHeight = 120f;
+    private const float ProgressWidth = 264f;
+
     private static readonly Vector2 Left = new(0f, 0.5f);
     private static readonly Vector2 Right = new(1f, 0.5f);
     private static readonly Vector2 TopLeft = new(0f, 1f);
@@ -37,12 +43,17 @@ public static class QuestRowTemplate
         description.BestFit = true;
         description.MinFontSize = 30f;
         description.MaxFontSize = 46f;
-        description.RectTransform.Place(TopLeft, new Vector2(44f, -34f), new Vector2(560f, 120f), pivot: TopLeft);
+        description.RectTransform.Place(TopLeft, new Vector2(44f, -DescriptionTop), new Vector2(560f, DescriptionHeight), pivot: TopLeft);
+        // In a small window a description may need a third line: the row grows, the bar stays under it.
+        var grow = rt.Add<RowFitsText>();
+        grow._height = Height;
+        grow._bottomMargin = Height - DescriptionTop - DescriptionHeight;
+        grow.Add(description, DescriptionTop, DescriptionHeight);
         view._description = description;
 
         var bar = UIFactory.CreateImage("ProgressBack", rt, sprites.Get("progress_bg"));
         bar.Type = ImageType.Sliced;
-        bar.RectTransform.Place(BottomLeft, new Vector2(44f, 40f), new Vector2(420f, 56f), pivot: BottomLeft);
+        bar.RectTransform.Place(BottomLeft, new Vector2(44f, 40f), new Vector2(BarWidth, 56f), pivot: BottomLeft);
         var fill = UIFactory.CreateImage("ProgressFill", bar.RectTransform, sprites.Get("progress_fill"));
         fill.Type = ImageType.Filled;
         fill.FillMethod = FillMethod.Horizontal;
@@ -52,7 +63,8 @@ public static class QuestRowTemplate
         var progress = UIFactory.CreateLabel("Progress", rt, "", 40f, TextAnchor.MiddleLeft);
         progress.Color = SoftInk;
         progress.Bold = true;
-        progress.RectTransform.Place(BottomLeft, new Vector2(480f, 40f), new Vector2(150f, 56f), pivot: BottomLeft);
+        progress.WordWrap = false;
+        progress.RectTransform.Place(BottomLeft, new Vector2(44f + BarWidth + 12f, 40f), new Vector2(ProgressWidth, 56f), pivot: BottomLeft);
         view._progress = progress;
 
         view._uncomplete = Reward(rt, view);

@@ -10,8 +10,9 @@ namespace Utilities;
 /// A player's income over days of play, by the game's own reward rules, for tuning: the coins of recorded games,
 /// the quests those games finish (three at a time, drawn anew once the re-roll period has passed, claimed at once),
 /// the wheel's free spin whenever a session finds it ready, and the one-time gifts. The player plays
-/// <see cref="GamesPerSession"/> games at each of <see cref="SessionHours"/> every day, takes every gift and offer,
-/// and watches no videos. Deterministic: quests are drawn from a seeded source, the wheel pays its average.
+/// <see cref="GamesPerSession"/> games at each of <see cref="SessionHours"/> every day and takes every gift and
+/// offer; told to, also every rewarded video that pays (the day's coin videos, the wheel's video spin after each free
+/// spin). Deterministic: quests are drawn from a seeded source, the wheel pays its average.
 /// </summary>
 public static class EconomyModel
 {
@@ -30,10 +31,10 @@ public static class EconomyModel
     /// The median season (by games played) of those that start at each of <paramref name="games"/> in turn, each
     /// with its own quest draws: how a first purchase or the whole shop goes, whichever game a player starts with.
     /// </summary>
-    public static Season Typical(GlobalConfig config, IReadOnlyList<GameRecord> games, long goal, bool reviewCharacter = false)
+    public static Season Typical(GlobalConfig config, IReadOnlyList<GameRecord> games, long goal, bool reviewCharacter = false, bool videos = false)
     {
         var seasons = new List<Season>(games.Count);
-        for (var start = 0; start < games.Count; start++) seasons.Add(Play(config, games, goal, seed: start + 1, reviewCharacter, start));
+        for (var start = 0; start < games.Count; start++) seasons.Add(Play(config, games, goal, seed: start + 1, reviewCharacter, start, videos));
         seasons.Sort((a, b) => a.Games.CompareTo(b.Games));
         return seasons[seasons.Count / 2];
     }
@@ -43,7 +44,7 @@ public static class EconomyModel
     /// <paramref name="goal"/> coins. With <paramref name="reviewCharacter"/> the goal includes buying the review
     /// offer's character, which the 11th game gives instead (its price counts as a gift).
     /// </summary>
-    public static Season Play(GlobalConfig config, IReadOnlyList<GameRecord> games, long goal, int seed, bool reviewCharacter = false, int start = 0)
+    public static Season Play(GlobalConfig config, IReadOnlyList<GameRecord> games, long goal, int seed, bool reviewCharacter = false, int start = 0, bool videos = false)
     {
         if (games.Count == 0) throw new ArgumentException("A season needs recorded games.", nameof(games));
         var quests = new QuestSlots(config.QuestsConfig, new Random(seed));
@@ -71,6 +72,14 @@ public static class EconomyModel
                     season.Wheel += spinValue;
                     season.FreeSpins++;
                     lastSpin = now;
+                    // Then the wheel offers its video: one banked spin until the next free one.
+                    if (videos) season.Videos += spinValue;
+                }
+                if (videos && hour == SessionHours[0])
+                {
+                    // Without a daily limit this would be unbounded; the limit is what the model can count.
+                    var perDay = config.AdsConfig.CoinVideosPerDay;
+                    season.Videos += (perDay > 0 ? perDay : 0) * (long)config.ShopConfig.ShopVideoReward;
                 }
                 for (var i = 0; i < GamesPerSession && season.Total < goal && season.Games < MaxGames; i++)
                 {
@@ -87,6 +96,8 @@ public static class EconomyModel
                     var paid = quests.Report(game);
                     season.Quests += paid;
                     season.QuestsClaimed += quests.ClaimedLast;
+                    // A video replaces a claimed quest with a fresh one of its slot.
+                    if (videos) season.QuestVideos += quests.RerollClaimed();
                     if (season.Games == ResultController.FreeCoinsGame) season.Gifts += ResultController.FreeCoins;
                     if (season.Games == ResultController.ReviewGame) season.Gifts += reviewValue;
                     // The studio's page pays from the sixth game on, on the menu after it.
@@ -169,15 +180,30 @@ public static class EconomyModel
 
         public void RerollAll()
         {
+            for (var i = 0; i < QuestManager.SlotCount; i++) Reroll(i);
+        }
+
+        /// <summary>Replaces every claimed quest; how many were replaced.</summary>
+        public int RerollClaimed()
+        {
+            var count = 0;
             for (var i = 0; i < QuestManager.SlotCount; i++)
             {
-                var entry = config.Quests[random.Next(config.Quests.Count)];
-                _entries[i] = entry;
-                _objective[i] = (long)(i + 1) * entry.BaseObjective;
-                _progress[i] = 0;
-                _finished[i] = false;
-                _claimed[i] = false;
+                if (!_claimed[i]) continue;
+                Reroll(i);
+                count++;
             }
+            return count;
+        }
+
+        private void Reroll(int i)
+        {
+            var entry = config.Quests[random.Next(config.Quests.Count)];
+            _entries[i] = entry;
+            _objective[i] = (long)(i + 1) * entry.BaseObjective;
+            _progress[i] = 0;
+            _finished[i] = false;
+            _claimed[i] = false;
         }
 
         public void StartGame()

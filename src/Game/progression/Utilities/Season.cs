@@ -18,8 +18,14 @@ public sealed class Season
 
     public int FreeSpins { get; set; }
 
+    /// <summary>Claimed quests replaced by a video.</summary>
+    public int QuestVideos { get; set; }
+
     /// <summary>One-time coins: the share, the studio's page, the 5th game's gift, the review's character at its price.</summary>
     public long Gifts { get; set; }
 
-    public double Total => Play + Quests + Wheel + Gifts;
+    /// <summary>Coins from rewarded videos: the day's coin videos and the wheel's video spins at their average.</summary>
+    public double Videos { get; set; }
+
+    public double Total => Play + Quests + Wheel + Gifts + Videos;
 }

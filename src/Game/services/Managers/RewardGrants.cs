@@ -17,10 +17,12 @@ public static class RewardGrants
             case admanager.CoinsReward:
                 var coins = GlobalConfig.Instance.ShopConfig.ShopVideoReward;
                 SoundsRepository.Play(SoundsRepository.Instance.CoinsAdded);
+                RewardedVideoLimit.Count(kind);
                 PlayerState.Instance.Coins.Value += coins;
                 Log.Info($"Rewarded video: {coins} coins granted.");
                 return true;
             case admanager.WheelSpinReward:
+                RewardedVideoLimit.Count(kind);
                 PlayerState.Instance.Spins++;
                 ConfigAndSavedStateManager.SavePlayerState();
                 Log.Info("Rewarded video: one wheel spin banked.");

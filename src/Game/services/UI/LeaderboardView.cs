@@ -144,6 +144,7 @@ public sealed class LeaderboardView : Behaviour
         tabRow.Spacing = 16f;
         tabRow.ControlChildWidth = tabRow.ControlChildHeight = true;
         tabRow.ChildForceExpandWidth = tabRow.ChildForceExpandHeight = true;
+        tabs.Add<TextButtonRow>();
         for (var i = 0; i < Characters.Length; i++)
         {
             var board = i;
@@ -170,7 +171,8 @@ public sealed class LeaderboardView : Behaviour
         view._status.BestFit = true;
         view._status.MaxFontSize = UiStyle.CaptionSize;
         view._status.MinFontSize = UiStyle.CaptionSize * 0.6f;
-        view._status.RectTransform.Add<LayoutElement>().PreferredHeight = RowHeight * 1.5f;
+        // Two lines at the smallest readable size.
+        view._status.RectTransform.Add<LayoutElement>().PreferredHeight = RowHeight * 2f;
 
         var nameRow = UIFactory.Create("NameRow", content).Anchors(UIAnchor.BottomLeft, UIAnchor.BottomRight).WithPivot(UIAnchor.Bottom).WithSize(new Vector2(0f, NameHeight)).At(Vector2.Zero);
         var caption = UiKit.Text("Caption", nameRow, YourNameKey, UiStyle.CaptionSize, UiStyle.DarkText, bold: true);

@@ -8,7 +8,10 @@ namespace UI;
 /// <summary>A coin-video button, offered only after an even number of played games.</summary>
 public sealed class RewardedVideoButton : Behaviour
 {
-    public void ShowVideo() => admanager.instance?.ShowRewardedVideAdGeneric(admanager.CoinsReward);
+    public void ShowVideo()
+    {
+        if (RewardedVideoLimit.CanOffer(admanager.CoinsReward)) admanager.instance?.ShowRewardedVideAdGeneric(admanager.CoinsReward);
+    }
 
     protected override void Start()
     {

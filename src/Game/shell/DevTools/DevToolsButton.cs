@@ -15,8 +15,10 @@ public sealed class DevToolsButton : Behaviour
 {
     public const int ClicksToUnlock = 7;
 
-    // Above the menu's row of round buttons and their captions.
-    private const float ToolsAbove = 340f;
+    private static readonly Vector2 LabelSize = new(240f, 80f);
+
+    // Under the label, clear of the screen's top bar.
+    private const float ToolsBelow = 140f;
 
     public RectTransform? _tools;
 
@@ -31,15 +33,16 @@ public sealed class DevToolsButton : Behaviour
         }
     }
 
-    public static DevToolsButton Create(Transform parent, Vector2 bottomCentre)
+    /// <summary>The label with its top centre <paramref name="topCentre"/> from the top centre of <paramref name="parent"/>, the tools under it.</summary>
+    public static DevToolsButton Create(Transform parent, Vector2 topCentre)
     {
         var button = UIFactory.CreateButton("Version", parent, Runtime.Current.Sprites.Get("white"), VersionText, 30f);
         button.GetComponent<Image>()!.Color = Color.Clear;
         if (button.GetComponentInChildren<Label>() is { } text) text.Color = new Color(1f, 1f, 1f, 0.7f);
-        button.RectTransform.Place(UIAnchor.Bottom, bottomCentre, new Vector2(240f, 48f), UIAnchor.Bottom);
+        button.RectTransform.Place(UIAnchor.Top, topCentre, LabelSize, UIAnchor.Top);
         button.GameObject.AddComponent<MulticlickButtonLocker>().clicksToUnlock = ClicksToUnlock;
 
-        var tools = UIFactory.Create("DevTools", parent).Place(UIAnchor.Bottom, bottomCentre + new Vector2(0f, ToolsAbove), new Vector2(900f, 130f), UIAnchor.Bottom);
+        var tools = UIFactory.Create("DevTools", parent).Place(UIAnchor.Top, new Vector2(0f, topCentre.Y - ToolsBelow), new Vector2(900f, 130f), UIAnchor.Top);
         var row = tools.Add<HorizontalLayoutGroup>();
         row.Spacing = UiStyle.Spacing;
         row.ControlChildWidth = row.ControlChildHeight = true;

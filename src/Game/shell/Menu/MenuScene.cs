@@ -22,9 +22,11 @@ public static class MenuScene
     private const float PlayCentre = 1330f;
     private const float TopBarInset = 40f;
     private const float SlotsBottom = 96f;
-    private const float VersionBottom = 8f;
+    // In the top bar, between the settings button and the coin balance.
+    private static readonly Vector2 VersionTop = new(-32f, -75f);
     private const float LinksTop = 720f;        // from the top edge, under the Play button
     private const float LinkGap = 170f;
+    private const float LinkSpacing = 26f;
     private static readonly Vector2 LinkTextButton = new(330f, 110f);
     private static readonly Vector2 CoinPill = new(400f, 130f);
 
@@ -53,7 +55,7 @@ public static class MenuScene
         QuestPanelContent.AddToMenu(slots);
         slots.AddButton("Leaderboards", "button_leaderboards", "IDS_LEADERBOARDS").GameObject.AddComponent<LeaderboardsButton>();
 
-        DevToolsButton.Create(canvas, new Vector2(0f, VersionBottom));
+        DevToolsButton.Create(canvas, VersionTop);
     }
 
     private static void BuildStage(RectTransform canvas)
@@ -108,17 +110,19 @@ public static class MenuScene
         rate.RectTransform.Place(UIAnchor.TopLeft, new Vector2(TopBarInset, -LinksTop - 2f * LinkGap), UiStyle.IconButton);
         rate.GameObject.AddComponent<RateButton>();
 
-        var tutorial = UiKit.TextButton("Tutorial", canvas, "IDS_TUTORIAL", UiStyle.PrimaryButton, UiStyle.CaptionSize);
-        tutorial.RectTransform.Place(UIAnchor.TopRight, new Vector2(-TopBarInset, -LinksTop - 20f), LinkTextButton);
+        var column = UIFactory.Create("Links", canvas).Place(UIAnchor.TopRight, new Vector2(-TopBarInset, -LinksTop - 20f), new Vector2(LinkTextButton.X, 0f), UIAnchor.TopRight);
+        var links = column.Add<LinkColumn>();
+        var tutorial = UiKit.TextButton("Tutorial", column, "IDS_TUTORIAL", UiStyle.PrimaryButton, UiStyle.CaptionSize);
         tutorial.GameObject.AddComponent<TutorialButton>();
+        links.Add(tutorial, LinkTextButton, LinkSpacing);
 
-        var more = UiKit.TextButton("MoreGames", canvas, "IDS_MORE_GAMES", UiStyle.SecondaryButton, UiStyle.CaptionSize);
-        more.RectTransform.Place(UIAnchor.TopRight, new Vector2(-TopBarInset, -LinksTop - 20f - LinkGap * 0.8f), LinkTextButton);
+        var more = UiKit.TextButton("MoreGames", column, "IDS_MORE_GAMES", UiStyle.SecondaryButton, UiStyle.CaptionSize);
         more.GameObject.AddComponent<MoreAppsButton>();
+        links.Add(more, LinkTextButton, LinkSpacing);
 
-        var privacy = UiKit.TextButton("Privacy", canvas, "IDS_PRIVACY_POLICY", UiStyle.SecondaryButton, UiStyle.CaptionSize);
-        privacy.RectTransform.Place(UIAnchor.TopRight, new Vector2(-TopBarInset, -LinksTop - 20f - LinkGap * 1.6f), LinkTextButton);
+        var privacy = UiKit.TextButton("Privacy", column, "IDS_PRIVACY_POLICY", UiStyle.SecondaryButton, UiStyle.CaptionSize);
         privacy.GameObject.AddComponent<PrivacyButton>();
+        links.Add(privacy, LinkTextButton, LinkSpacing);
     }
 
     private static void BuildTopBar(RectTransform canvas)

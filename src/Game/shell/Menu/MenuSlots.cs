@@ -11,9 +11,14 @@ namespace Menu;
 public sealed class MenuSlots
 {
     private readonly RectTransform _row;
+    private readonly SlotCaptions _captions;
     private readonly List<Button> _buttons = new();
 
-    private MenuSlots(RectTransform row) => _row = row;
+    private MenuSlots(RectTransform row)
+    {
+        _row = row;
+        _captions = row.Add<SlotCaptions>();
+    }
 
     /// <summary>The row along the bottom of <paramref name="canvas"/>.</summary>
     public static MenuSlots Create(RectTransform canvas, float fromBottom)
@@ -32,6 +37,16 @@ public sealed class MenuSlots
     {
         var button = UiKit.IconButton(name, _row, sprite, captionKey);
         button.GameObject.AddComponent<LayoutElement>();
+        var caption = button.Transform.Find("Caption")!.GameObject.GetComponent<Label>()!;
+        // The pill behind a caption that shows alone (see SlotCaptions), drawn under its text.
+        var pill = UiKit.Card("CaptionPill", button.Transform, UiStyle.DarkPanelSprite);
+        pill.RaycastTarget = false;
+        pill.PixelsPerUnitMultiplier = 2f;
+        var captionRect = caption.RectTransform;
+        pill.RectTransform.Place(UIAnchor.Bottom, captionRect.AnchoredPosition, captionRect.SizeDelta, UIAnchor.Top);
+        pill.Transform.SetSiblingIndex(caption.Transform.GetSiblingIndex());
+        pill.GameObject.SetActive(false);
+        _captions.Add(button, caption, pill);
         _buttons.Add(button);
         Fit();
         return button;
@@ -47,8 +62,8 @@ public sealed class MenuSlots
             var size = b.GetComponent<LayoutElement>()!;
             size.PreferredWidth = side;
             size.PreferredHeight = side;
-            if (b.Transform.Find("Caption") is RectTransform caption) caption.SizeDelta = new Vector2(side + spacing, caption.SizeDelta.Y);
         }
+        _captions.SetCaptionSize(new Vector2(side + spacing, UiStyle.ButtonLabelHeight));
     }
 
     /// <summary>A round button that opens a <see cref="MenuPanel"/> titled <paramref name="titleKey"/>; fill <see cref="MenuPanel.Content"/>.</summary>

@@ -18,7 +18,7 @@ public static class UiKit
         float fontSize = UiStyle.ButtonTextSize, string? text = null)
     {
         var button = BareButton(name, parent, sprite);
-        var label = UIFactory.CreateLabel("Label", button.Transform, text ?? key ?? "", fontSize);
+        var label = UIFactory.CreateLabel("Label", button.Transform, text ?? Translated(key), fontSize);
         label.Bold = true;
         label.Color = UiStyle.Text;
         label.BestFit = true;
@@ -48,7 +48,7 @@ public static class UiKit
         }
         if (captionKey is not null)
         {
-            var caption = UIFactory.CreateLabel("Caption", button.Transform, captionKey, UiStyle.CaptionSize);
+            var caption = UIFactory.CreateLabel("Caption", button.Transform, Translated(captionKey), UiStyle.CaptionSize);
             caption.Bold = true;
             caption.BestFit = true;
             caption.MaxFontSize = UiStyle.CaptionSize;
@@ -63,12 +63,16 @@ public static class UiKit
     /// <summary>A label; with <paramref name="key"/> set, its text is that translation.</summary>
     public static Label Text(string name, Transform parent, string? key, float size, Color? colour = null, bool bold = false, string text = "")
     {
-        var label = UIFactory.CreateLabel(name, parent, key ?? text, size);
+        var label = UIFactory.CreateLabel(name, parent, key is null ? text : Translated(key), size);
         label.Color = colour ?? UiStyle.Text;
         label.Bold = bold;
         if (key is not null) label.GameObject.AddComponent<TranslatedText>()._key = key;
         return label;
     }
+
+    // Translated as it is made, not only at its Start: a panel or dialog that opens mid-frame is drawn once before
+    // its labels start, and that frame would show the keys.
+    private static string Translated(string? key) => key is null ? "" : Managers.TranslationManager.GetTranslation(key);
 
     /// <summary>
     /// The sound switch: two icon buttons in one place, the one showing the current state visible; a click turns sound

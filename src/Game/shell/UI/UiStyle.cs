@@ -36,6 +36,10 @@ public static class UiStyle
     public static readonly Color CoinText = Color.FromBytes(0xFF, 0xE0, 0x6A);
 
     // ---- text sizes ----
+    // No text draws under MinimumTextPixels on screen (the engine raises it); in the smallest window that is
+    // SmallestTextSize canvas units, so every text box must hold at least that size.
+    public const float MinimumTextPixels = 12f;
+    public const float SmallestTextSize = 64f;
     public const float TitleSize = 150f;
     public const float HeadingSize = 84f;
     public const float ButtonTextSize = 60f;

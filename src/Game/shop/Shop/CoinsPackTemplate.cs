@@ -27,13 +27,15 @@ public static class CoinsPackTemplate
         element._amount = amount;
 
         var block = ShopRowParts.RightBlock("VideoContainer", row);
-        var watch = UiKit.TextButton("WatchVideo", block, "IDS_WATCH_VIDEO", ShopLook.VideoButton, 42f);
+        var watch = UiKit.TextButton("WatchVideo", block, CoinsPackShopElement.WatchKey, ShopLook.VideoButton, 42f);
         watch.RectTransform.Stretch();
         watch.OnClick.AddListener(element.Purchase);
         var icon = UIFactory.CreateImage("Icon", watch.RectTransform, sprites.Get(ShopLook.VideoIcon));
         icon.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(22f, 4f), new Vector2(72f, 72f));
         icon.RaycastTarget = false;
         var caption = watch.GetComponentInChildren<Label>(includeInactive: true)!;
+        element._watch = watch;
+        element._watchCaption = caption.GetComponent<TranslatedText>();
         caption.MinFontSize = 24f;
         caption.WordWrap = true;
         caption.RectTransform.Stretch(left: 96f, right: 16f, bottom: 8f);

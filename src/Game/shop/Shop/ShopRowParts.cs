@@ -12,6 +12,8 @@ internal static class ShopRowParts
     public const float Height = 280f;
     public const float PreviewSize = 216f;
     public const float TextLeft = 272f;
+    public const float DescriptionTop = 116f;
+    public const float DescriptionHeight = 130f;
     public static readonly Vector2 ControlSize = new(300f, 132f);
 
     private static readonly Vector2 Left = new(0f, 0.5f);
@@ -60,8 +62,18 @@ internal static class ShopRowParts
         var label = UIFactory.CreateLabel("Description", row, "", 36f, TextAnchor.UpperLeft);
         label.Color = ShopLook.Description;
         label.LineSpacing = 1.1f;
-        label.RectTransform.Place(TopLeft, new Vector2(TextLeft, -116f), new Vector2(width, 130f));
+        label.RectTransform.Place(TopLeft, new Vector2(TextLeft, -DescriptionTop), new Vector2(width, DescriptionHeight));
+        Grow(row).Add(label, DescriptionTop, DescriptionHeight);
         return label;
+    }
+
+    /// <summary>The row's height keeper (made on first use): the row grows where its text needs more lines.</summary>
+    public static RowFitsText Grow(RectTransform row)
+    {
+        if (row.GameObject.GetComponent<RowFitsText>() is { } grow) return grow;
+        grow = row.Add<RowFitsText>();
+        grow._height = Height;
+        return grow;
     }
 
     /// <summary>A container on the row's right holding one control; shown and hidden as a whole.</summary>

@@ -106,6 +106,7 @@ public static class ShopScene
         layout.ControlChildHeight = true;
         layout.ChildForceExpandWidth = true;
         layout.ChildForceExpandHeight = true;
+        row.Add<TextButtonRow>();
         Tab(row, list, ShopCategory.Characters, "IDS_CHARACTERS");
         Tab(row, list, ShopCategory.Themes, "IDS_THEMES");
         Tab(row, list, ShopCategory.Coins, "IDS_COINS");

@@ -4,7 +4,9 @@ using VuDorizir;
 
 namespace UI.SpinWheel;
 
-/// <summary>Offers the spin control while a spin is available, and the video that banks one while none is.</summary>
+/// <summary>
+/// Offers the spin control while a spin is available, and while none is the video that banks one, once per free spin.
+/// </summary>
 public sealed class SpinButton : Behaviour, IRefreshable
 {
     /// <summary>The spin control; set by the scene.</summary>
@@ -35,11 +37,14 @@ public sealed class SpinButton : Behaviour, IRefreshable
         var available = SpinningWheel.IsSpinAvailable();
         var spinning = _wheel is not null && _wheel.IsSpinning;
         _spinFree?.SetActive(available);
-        _spinVideo?.SetActive(!available && !spinning);
+        _spinVideo?.SetActive(!available && !spinning && RewardedVideoLimit.CanOffer(admanager.WheelSpinReward));
     }
 
     /// <summary>The video button: a watched rewarded video banks one spin.</summary>
-    public void OnAdButtonClicked() => admanager.instance?.ShowRewardedVideAdGeneric(admanager.WheelSpinReward);
+    public void OnAdButtonClicked()
+    {
+        if (RewardedVideoLimit.CanOffer(admanager.WheelSpinReward)) admanager.instance?.ShowRewardedVideAdGeneric(admanager.WheelSpinReward);
+    }
 
     private void OnRewardGranted(int kind)
     {

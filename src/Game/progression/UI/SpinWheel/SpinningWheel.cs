@@ -109,6 +109,7 @@ public sealed class SpinningWheel : Behaviour
             return;
         }
         state.LastSpinTime = RewardClock.Now;
+        RewardedVideoLimit.FreeSpinTaken();
         // Replaces a pending one, and only if the player said yes to notifications.
         NotificationsManager.Instance.ScheduleNotification(
             NotificationsManager.FreeSpinKey,

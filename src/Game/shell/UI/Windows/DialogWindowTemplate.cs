@@ -24,6 +24,10 @@ public static class DialogWindowTemplate
         message.Alignment = TextAnchor.MiddleCenter;
         message.RectTransform.Stretch(UiStyle.Margin + 12f, ButtonRowBottom + ButtonRowHeight + UiStyle.Spacing, UiStyle.Margin + 12f, UiStyle.Margin + 12f);
 
+        var grow = card.Add<GrowToText>();
+        grow._label = message;
+        grow._height = UiStyle.DialogSize.Y;
+
         var row = UIFactory.Create("Buttons", card).Place(UIAnchor.Bottom, new Vector2(0f, ButtonRowBottom), new Vector2(UiStyle.DialogSize.X - 2f * UiStyle.Margin, ButtonRowHeight));
         var layout = row.Add<HorizontalLayoutGroup>();
         layout.Spacing = UiStyle.Spacing;
