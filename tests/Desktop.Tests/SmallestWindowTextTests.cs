@@ -15,11 +15,39 @@ namespace BounceFlip.Desktop.Tests;
 /// <summary>
 /// Every screen in the smallest window the host allows, laid out with the font the game draws with and the readable
 /// floor the host sets: each text drawn is at least 12 px, inside the window, inside its own box (drawn with its own
-/// face, bold or regular), and clear of the other texts of its canvas; every button is inside the window.
+/// face, bold or regular), and clear of the other texts of its canvas; every button is inside the window. Then the
+/// same in each of the nine languages at the usual window sizes, where no text may show a translation key either.
 /// </summary>
 public sealed class SmallestWindowTextTests
 {
     public static TheoryData<string> Screens => new(Reach.Keys);
+
+    private static readonly SystemLanguage[] Languages =
+    [
+        SystemLanguage.English, SystemLanguage.Polish, SystemLanguage.German, SystemLanguage.French, SystemLanguage.Spanish,
+        SystemLanguage.Portuguese, SystemLanguage.Italian, SystemLanguage.Russian, SystemLanguage.Turkish,
+    ];
+
+    // The default window, a small one and a landscape monitor (the game keeps its portrait shape inside it).
+    private static readonly (int Width, int Height)[] Windows = [(540, 960), (360, 640), (1920, 1080)];
+
+    // Screens shown only for a moment: a failed landing's explanation. (In the smallest window the tutorial's
+    // three-line explanation does not fit its card yet, so these are checked at the usual sizes only.)
+    private static readonly Dictionary<string, Action<Walk>> Moments = new()
+    {
+        ["tutorial: a landing made holding, explained"] = w => w.Scene(GameScenes.Tutorial).FailALanding(),
+        ["gameplay: game over and why"] = w => w.Scene(GameScenes.Gameplay).FailALanding(),
+    };
+
+    public static TheoryData<string, SystemLanguage, int, int> ScreensInEveryLanguage()
+    {
+        var data = new TheoryData<string, SystemLanguage, int, int>();
+        foreach (var language in Languages)
+            foreach (var (width, height) in Windows)
+                foreach (var screen in Reach.Keys.Concat(Moments.Keys))
+                    data.Add(screen, language, width, height);
+        return data;
+    }
 
     // How to reach each screen from a fresh start; the host then lets fades and count-ups settle.
     private static readonly Dictionary<string, Action<Walk>> Reach = new()
@@ -38,7 +66,14 @@ public sealed class SmallestWindowTextTests
         },
         ["menu: settings"] = w => w.Menu().Click("Settings"),
         ["menu: themes"] = w => w.Menu().Click("Themes"),
+        ["menu: themes, a locked one"] = w => w.Menu().Click("Themes").Settle().Click("NextTheme").Settle().Click("NextTheme"),
         ["menu: lucky wheel"] = w => w.Menu().Click("Wheel"),
+        ["menu: lucky wheel, the free spin used"] = w =>
+        {
+            w.Menu();
+            Models.PlayerState.Instance.LastSpinTime = Utilities.RewardClock.Now;
+            w.Click("Wheel");
+        },
         ["menu: quests"] = w => w.Menu().Click("Quests"),
         ["menu: leaderboards"] = w => w.Menu().Click("Leaderboards"),
         ["menu: quit question"] = w =>
@@ -51,6 +86,14 @@ public sealed class SmallestWindowTextTests
         ["gameplay"] = w => w.Scene(GameScenes.Gameplay),
         ["gameplay: paused"] = w => w.Scene(GameScenes.Gameplay).Key(Key.Escape),
         ["result"] = w => w.Result(),
+        ["result: the gift"] = w => w.Result(playedBefore: 4),
+        ["result: the gift's second message"] = w =>
+        {
+            w.Result(playedBefore: 4);
+            w.Settle();
+            WindowsManager.TopWindow!.PressClosingButton();
+        },
+        ["result: the review offer"] = w => w.Result(playedBefore: 10),
         ["shop: characters"] = w => w.Shop(ShopCategory.Characters),
         ["shop: themes"] = w => w.Shop(ShopCategory.Themes),
         ["shop: coins"] = w => w.Shop(ShopCategory.Coins),
@@ -70,19 +113,41 @@ public sealed class SmallestWindowTextTests
         Assert.True(faults.Count == 0, $"{screen} at {walk.Width}x{walk.Height}:\n" + string.Join("\n", faults));
     }
 
+    [Theory]
+    [MemberData(nameof(ScreensInEveryLanguage))]
+    public void Every_text_is_translated_and_in_place_in_every_language(string screen, SystemLanguage language, int windowWidth, int windowHeight)
+    {
+        using var walk = new Walk(windowWidth, windowHeight, language);
+        (Reach.GetValueOrDefault(screen) ?? Moments[screen])(walk);
+        walk.Settle();
+
+        var faults = walk.Check();
+
+        Assert.True(faults.Count == 0, $"{screen} in {language} at {windowWidth}x{windowHeight}:\n" + string.Join("\n", faults));
+        // The default window has room for every round button's caption: a name too long for its slot hides them all.
+        if (screen == "menu" && (windowWidth, windowHeight) == Windows[0])
+            Assert.False(EngineObject.FindObjectOfType<SlotCaptions>()!.Compact, $"the round buttons' captions do not fit in {language}");
+    }
+
     /// <summary>The game on a headless engine sized as the smallest window's game area.</summary>
     public sealed class Walk : IDisposable
     {
         private readonly FontLibrary _regular;
         private readonly FontLibrary _bold;
+        private bool _held;
 
         public Walk()
+            : this(WindowLimits.Minimum.Width, WindowLimits.Minimum.Height, SystemLanguage.English)
         {
-            var (w, h) = WindowLimits.Minimum;
-            var area = Letterbox.Fit(w, h, HostOptions.ReferenceWidth, HostOptions.ReferenceHeight);
+        }
+
+        /// <summary>The game area of a <paramref name="windowWidth"/> x <paramref name="windowHeight"/> window, in <paramref name="language"/>.</summary>
+        public Walk(int windowWidth, int windowHeight, SystemLanguage language)
+        {
+            var area = Letterbox.Fit(windowWidth, windowHeight, HostOptions.ReferenceWidth, HostOptions.ReferenceHeight);
             Width = area.Width;
             Height = area.Height;
-            Host = new TestHost(new TestHostOptions { ScreenWidth = Width, ScreenHeight = Height });
+            Host = new TestHost(new TestHostOptions { ScreenWidth = Width, ScreenHeight = Height, Language = language });
             var engine = Host.Engine;
             _regular = new FontLibrary(engine.Resources, engine.Log);
             _bold = new FontLibrary(engine.Resources, engine.Log, "Fonts/Comfortaa-Bold.ttf");
@@ -128,9 +193,11 @@ public sealed class SmallestWindowTextTests
             return this;
         }
 
-        public Walk Result()
+        /// <summary>The result screen of a game; <paramref name="playedBefore"/> games before it (4: the gift, 10: the review offer).</summary>
+        public Walk Result(int playedBefore = 0)
         {
             Menu();
+            Models.PlayerState.Instance.PlayedGamesCount = playedBefore;
             ScoreManager.Instance.Score.Value = 12345;
             ScoreManager.Instance.EarnedCoins = 123;
             ScoreManager.Instance.PerformedBackflips = 17;
@@ -185,7 +252,22 @@ public sealed class SmallestWindowTextTests
             return this;
         }
 
-        public void Settle() => Host.StepSeconds(3f);
+        public Walk Settle()
+        {
+            if (!_held) Host.StepSeconds(3f);
+            return this;
+        }
+
+        /// <summary>The bot holds through a landing; the screen is checked as the failure shows, before it moves on.</summary>
+        public Walk FailALanding()
+        {
+            var bot = CoreGameplay.AutoPlayer.Create(seed: 1, failAfterLandings: 0);
+            Assert.True(Host.StepUntil(() => CoreGameplay.Stickman.Instance is { LastFailReason: not FailReason.None }, 60f), "no landing failed");
+            EngineObject.Destroy(bot.GameObject);
+            Host.StepSeconds(0.3f);
+            _held = true;
+            return this;
+        }
 
         private static T Active<T>(string name) where T : Component
         {
@@ -204,9 +286,11 @@ public sealed class SmallestWindowTextTests
             var drawn = new List<(Label Label, string Text, Rect Box, RectTransform Root)>();
             foreach (ref readonly var c in list.Commands)
             {
-                if (c.Kind != DrawCommandKind.Text || c.Color.A < 0.05f || c.Source is not Label label || c.Text is not { } text) continue;
+                if (c.Kind != DrawCommandKind.Text || c.Color.A < 0.05f || c.Source is not Label label || c.Text.IsEmpty) continue;
+                var text = c.Text.ToString();
                 var fonts = c.Bold ? _bold : _regular;
-                var width = fonts.MeasureWidth(text, c.FontSize);
+                // Drawn from glyphs made at the glyph size, scaled to the font size.
+                var width = fonts.MeasureWidth(text, c.GlyphSize) * c.FontSize / c.GlyphSize;
                 var height = fonts.LineHeight(c.FontSize);
                 var box = Bounds(c.Position, width, height, c.Rotation);
                 if (c.Clipped)
@@ -216,6 +300,7 @@ public sealed class SmallestWindowTextTests
                 }
                 var what = $"'{text}' ({Path(label)})";
                 if (c.FontSize < WindowLimits.MinimumTextPixels - 0.01f) faults.Add($"{what} is {c.FontSize:0.0} px");
+                if (text.Contains("IDS_", StringComparison.Ordinal)) faults.Add($"{what} shows a translation key");
                 if (!Inside(box, screen)) faults.Add($"{what} leaves the window: {box}");
                 var own = label.RectTransform.ScreenBounds;
                 // A line may stand a little above or below its box (line height over the box), never beside it. A

@@ -23,6 +23,9 @@ public sealed class SlotCaptions : Behaviour
     /// <summary>The caption box a slot gives (the row sets it as buttons are added).</summary>
     internal void SetCaptionSize(Vector2 size)
     {
+        // A focused or hovered button grows, its caption with it: the caption fits the slot at that size too, so the
+        // outer slots' long words ("Clasificaciones") stay inside the window.
+        size.X /= UiStyle.HoverScale;
         _captionSize = size;
         foreach (var s in _slots)
             if (!s.Widened) s.Caption.RectTransform.SizeDelta = size;
