@@ -3,7 +3,6 @@ using BounceFlip.Engine.UI;
 using CoreGameplay;
 using Enums;
 using Managers;
-using Menu;
 using Models;
 
 namespace BounceFlip.Desktop.Tests;
