@@ -26,7 +26,7 @@ internal sealed class BounceFlipGame : Game
     private readonly CloseRequests _closeRequests;
     private readonly HostOptions _options;
     private readonly string _firstScene;
-    private readonly Task? _preparation;
+    private readonly Task<PreparedStart>? _preparation;
     private readonly GraphicsDeviceManager _graphics;
     private readonly DesktopInput _input;
     private readonly DebugOverlay _overlay;
@@ -54,7 +54,7 @@ internal sealed class BounceFlipGame : Game
     private bool _coveringDisplay;
 
     /// <param name="preparation">Work on the engine that runs while the window opens; joined before the engine is first used here.</param>
-    public BounceFlipGame(Runtime engine, HostOptions options, string firstScene, CloseRequests closeRequests, ReplayReport? report = null, Task? preparation = null)
+    public BounceFlipGame(Runtime engine, HostOptions options, string firstScene, CloseRequests closeRequests, ReplayReport? report = null, Task<PreparedStart>? preparation = null)
     {
         _closeRequests = closeRequests;
         _report = report;
@@ -76,7 +76,9 @@ internal sealed class BounceFlipGame : Game
         _windowManager = X11WindowManager.IsRunning() ?? true;
         _graphics.IsFullScreen = options.Fullscreen && _windowManager;
         _windowedSize = new Point(options.WindowWidth, options.WindowHeight);
-        IsFixedTimeStep = true;
+        // The first frame is drawn as soon as it is ready; the fixed pace (MonoGame would first wait out one frame
+        // period from the end of Initialize) starts after it.
+        IsFixedTimeStep = false;
         SetFrameRate(options.FramesPerSecond ?? DefaultFrameRate);
         IsMouseVisible = true;
         Window.Title = "Bounce Flip";
@@ -108,12 +110,12 @@ internal sealed class BounceFlipGame : Game
     {
         base.Initialize();
         // Rethrows what the preparation threw, as if it had run here.
-        _preparation?.GetAwaiter().GetResult();
+        var prepared = _preparation?.GetAwaiter().GetResult();
         var (minWidth, minHeight) = WindowLimits.Minimum;
         SdlWindowState.SetMinimumSize(Window.Handle, minWidth, minHeight);
-        WindowIcon.Set(Window.Handle, _engine);
+        WindowIcon.Set(Window.Handle, prepared is null ? WindowIcon.Load(_engine) : prepared.Icon, _engine);
         if (_options.Fullscreen) SetFullscreen(true);
-        _renderer = new SceneRenderer(GraphicsDevice, _engine);
+        _renderer = new SceneRenderer(GraphicsDevice, _engine, prepared?.Fonts);
         _engine.UI.MinimumTextPixels = WindowLimits.MinimumTextPixels;
         RefreshArea(force: true);
         FollowDisplayRate(log: true);
@@ -153,6 +155,7 @@ internal sealed class BounceFlipGame : Game
 
         _engine.Frame((float)delta, _drawFrame);
         base.Draw(gameTime);
+        if (_framesPresented == 0) IsFixedTimeStep = true;
         if (_framesPresented < 2) _framesPresented++;
 
         var time = _engine.Time.RealtimeSinceStartupAsDouble;
@@ -368,6 +371,7 @@ internal sealed class BounceFlipGame : Game
     {
         if (disposing)
         {
+            SdlWindowState.FinishDrawing();
             _allocations.Report();
             _renderer?.Dispose();
             _recorder?.Dispose();

@@ -33,7 +33,7 @@ internal static class DesktopApp
             return AlreadyRunning;
         }
         Runtime? engine = null;
-        Task? preparation = null;
+        Task<PreparedStart>? preparation = null;
         UnhandledExceptionEventHandler onCrash = (_, e) => CrashReport.Write(engine, dataDir, e.ExceptionObject as Exception, stderr);
         AppDomain.CurrentDomain.UnhandledException += onCrash;
         try
@@ -59,6 +59,11 @@ internal static class DesktopApp
             var log = engine.Log;
             var mainThread = engine.Platform.MainThread;
             urls.Report = problem => mainThread.Post(() => log.Warning(problem));
+            if (audio is not null)
+            {
+                audio.Report = problem => mainThread.Post(() => log.Warning(problem));
+                if (audio.StreamingProblem.Length > 0) log.Info($"Long sounds are read whole, not streamed: {audio.StreamingProblem}.");
+            }
             engine.Log.Info($"Bounce Flip {Version} starting (data directory {engine.Platform.DataDirectory}).");
             foreach (var line in audioNoise.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
                 engine.Log.Debug("Sound library: " + line);

@@ -1,4 +1,5 @@
 using BounceFlip.Engine;
+using BounceFlip.Engine.Rendering;
 using CoreGameplay;
 using Managers;
 using Menu;
@@ -18,20 +19,24 @@ internal static class GameEntry
     /// <summary>
     /// Before the first scene, while the window opens (on a worker: see <see cref="DesktopApp"/>): the game's
     /// once-per-process initialisation (configuration, saved game, translations, sounds, quests), which the start-up
-    /// scene's initializer then finds done, and the start-up screen's pictures decoded. --autoplay adds the bot.
+    /// scene's initializer then finds done, the start-up screen's pictures decoded, the window's icon and the fonts.
+    /// --autoplay adds the bot.
     /// </summary>
-    public static void Prepare(Runtime engine, HostOptions options, string firstScene)
+    public static PreparedStart Prepare(Runtime engine, HostOptions options, string firstScene)
     {
+        Texture? logo = null;
         if (firstScene != EngineDemoScene.Name)
         {
             AppInitializer.EnsureInitialized();
             // The start-up screen shows the logo (its sky is one pixel of the theme's picture, read on its own).
-            engine.Sprites.Get(GameTitle.LogoSprite)?.Texture.EnsureDecoded();
+            logo = engine.Sprites.Get(GameTitle.LogoSprite)?.Texture;
+            logo?.EnsureDecoded();
         }
         if (options.Autoplay)
         {
             AutoPlayer.Create(seed: 1, options.AutoplayFailAfter).LogActions = true;
             engine.Log.Info(options.AutoplayFailAfter < 0 ? "Autoplay: the bot plays." : $"Autoplay: the bot plays and fails after {options.AutoplayFailAfter} landings.");
         }
+        return new PreparedStart(WindowIcon.Load(engine, logo), SceneRenderer.LoadFonts(engine));
     }
 }

@@ -30,13 +30,13 @@ internal sealed class SceneRenderer : IDisposable
     private EngineColor _lastColor = EngineColor.White;
     private XnaColor _lastPremultiplied = XnaColor.White;
 
-    public SceneRenderer(GraphicsDevice device, Runtime engine)
+    /// <param name="fonts">The fonts, read ahead (<see cref="LoadFonts"/>, no GL needed); read here when null.</param>
+    public SceneRenderer(GraphicsDevice device, Runtime engine, (FontLibrary Regular, FontLibrary Bold)? fonts = null)
     {
         _engine = engine;
         _batch = new QuadBatch(device);
         _textures = new TextureCache(device);
-        _regular = new FontLibrary(engine.Resources, engine.Log);
-        _bold = engine.Resources.Exists(BoldFont) ? new FontLibrary(engine.Resources, engine.Log, BoldFont) : _regular;
+        (_regular, _bold) = fonts ?? LoadFonts(engine);
         _measurer = new FontTextMeasurer(_regular, _bold);
         engine.UI.TextMeasurer = _measurer;
     }
@@ -47,6 +47,13 @@ internal sealed class SceneRenderer : IDisposable
         if (_measurer.PixelsPerUnit == pixelsPerUnit) return;
         _measurer.PixelsPerUnit = pixelsPerUnit;
         _engine.UI.TextMeasurer = _measurer; // lays every label out again
+    }
+
+    /// <summary>The regular and bold fonts (the regular one twice without a bold file): files read and parsed, no glyph drawn yet.</summary>
+    public static (FontLibrary Regular, FontLibrary Bold) LoadFonts(Runtime engine)
+    {
+        var regular = new FontLibrary(engine.Resources, engine.Log);
+        return (regular, engine.Resources.Exists(BoldFont) ? new FontLibrary(engine.Resources, engine.Log, BoldFont) : regular);
     }
 
     /// <summary>The batch and the regular font, for the host's own drawing over the game (the debug overlay).</summary>

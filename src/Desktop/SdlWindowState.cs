@@ -23,6 +23,25 @@ internal static partial class SdlWindowState
         }
     }
 
+    /// <summary>
+    /// Waits until the GL context has finished everything asked of it. Before the window closes: Mesa's software
+    /// renderer can hang for good tearing down its threads while a frame is still being drawn (a game that stops
+    /// right after opening its window, on a broken configuration, met it).
+    /// </summary>
+    public static unsafe void FinishDrawing()
+    {
+        if (_unavailable) return;
+        try
+        {
+            var finish = (delegate* unmanaged[Cdecl]<void>)SDL_GL_GetProcAddress("glFinish");
+            if (finish is not null && SDL_GL_GetCurrentContext() != IntPtr.Zero) finish();
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            _unavailable = true;
+        }
+    }
+
     /// <summary>Asks the window manager to keep the window at least this big; false when SDL cannot be asked.</summary>
     public static bool SetMinimumSize(IntPtr window, int width, int height)
     {
@@ -117,6 +136,12 @@ internal static partial class SdlWindowState
 
     [LibraryImport("libSDL2-2.0.so.0")]
     private static partial uint SDL_GetWindowFlags(IntPtr window);
+
+    [LibraryImport("libSDL2-2.0.so.0", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial IntPtr SDL_GL_GetProcAddress(string proc);
+
+    [LibraryImport("libSDL2-2.0.so.0")]
+    private static partial IntPtr SDL_GL_GetCurrentContext();
 
     [LibraryImport("libSDL2-2.0.so.0")]
     private static partial void SDL_SetWindowMinimumSize(IntPtr window, int minWidth, int minHeight);

@@ -13,18 +13,37 @@ internal static partial class WindowIcon
     public const string SpriteFile = "Sprites/UI/logo.png";
     private const uint PixelFormatAbgr8888 = 0x16762004; // RGBA bytes in memory on a little-endian machine
 
-    public static bool Set(IntPtr window, Runtime engine)
+    /// <summary>The icon's pixels, halved from the logo: CPU work only, done while the window opens.</summary>
+    public sealed record Picture(int Width, int Height, byte[] Rgba);
+
+    /// <summary>
+    /// The icon from <paramref name="logo"/> when the sprite list has it (its pixels decoded once for both), else from
+    /// <see cref="SpriteFile"/>; null, logged, when it cannot be read.
+    /// </summary>
+    public static Picture? Load(Runtime engine, Texture? logo = null)
     {
-        if (window == IntPtr.Zero) return false;
-        var path = Path.Combine(engine.Resources.Root, SpriteFile);
         try
         {
-            var logo = Texture.Decode(File.ReadAllBytes(path), SpriteFile);
+            logo ??= Texture.Decode(File.ReadAllBytes(Path.Combine(engine.Resources.Root, SpriteFile)), SpriteFile);
             var (width, height, pixels) = Half(logo);
-            var handle = GCHandle.Alloc(pixels, GCHandleType.Pinned);
+            return new Picture(width, height, pixels);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+        {
+            Failed(engine, e.Message);
+            return null;
+        }
+    }
+
+    public static bool Set(IntPtr window, Picture? icon, Runtime engine)
+    {
+        if (window == IntPtr.Zero || icon is null) return false;
+        try
+        {
+            var handle = GCHandle.Alloc(icon.Rgba, GCHandleType.Pinned);
             try
             {
-                var surface = SDL_CreateRGBSurfaceWithFormatFrom(handle.AddrOfPinnedObject(), width, height, 32, width * 4, PixelFormatAbgr8888);
+                var surface = SDL_CreateRGBSurfaceWithFormatFrom(handle.AddrOfPinnedObject(), icon.Width, icon.Height, 32, icon.Width * 4, PixelFormatAbgr8888);
                 if (surface == IntPtr.Zero) return Failed(engine, "SDL could not make a picture of it");
                 SDL_SetWindowIcon(window, surface); // SDL keeps its own copy
                 SDL_FreeSurface(surface);
@@ -33,12 +52,8 @@ internal static partial class WindowIcon
             {
                 handle.Free();
             }
-            engine.Log.Info($"Window icon: {SpriteFile} at {width}x{height}.");
+            engine.Log.Info($"Window icon: {SpriteFile} at {icon.Width}x{icon.Height}.");
             return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
-        {
-            return Failed(engine, e.Message);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {

@@ -10,6 +10,9 @@ public sealed class AudioClip
 {
     private readonly short[]? _samples;
     private ArraySegment<byte> _bytes;
+    private readonly string? _file;
+    private readonly long _fileOffset;
+    private readonly long _fileLength;
 
     /// <param name="samples">Interleaved samples (left, right, left, … for stereo); kept, not copied.</param>
     public AudioClip(string name, short[] samples, int channels, int sampleRate)
@@ -43,10 +46,28 @@ public sealed class AudioClip
         SampleRate = sampleRate;
     }
 
+    // A long clip (the music) whose 16-bit samples stay in its WAV file until they are played.
+    internal AudioClip(string name, string file, WavLayout layout)
+    {
+        if (layout.Bits != 16 || !BitConverter.IsLittleEndian) throw new ArgumentException("Only 16-bit clips are read from their file as they play.", nameof(layout));
+        Name = name;
+        _file = file;
+        _fileOffset = layout.DataOffset;
+        _fileLength = layout.DataLength;
+        Channels = layout.Channels;
+        SampleRate = layout.SampleRate;
+    }
+
     public string Name { get; }
 
-    /// <summary>Interleaved signed 16-bit samples.</summary>
-    public ReadOnlySpan<short> Samples => _samples ?? MemoryMarshal.Cast<byte, short>(_bytes.AsSpan());
+    /// <summary>
+    /// Whether the samples stay in the clip's file and are read piece by piece as the clip plays
+    /// (<see cref="OpenReader"/>); reading <see cref="Samples"/> or <see cref="Pcm16Bytes"/> loads them whole.
+    /// </summary>
+    public bool IsStreamed => _file is not null;
+
+    /// <summary>Interleaved signed 16-bit samples (for a streamed clip, read from its file on first use).</summary>
+    public ReadOnlySpan<short> Samples => _samples ?? MemoryMarshal.Cast<byte, short>(Loaded().AsSpan());
 
     /// <summary>
     /// The samples as little-endian 16-bit bytes, for a sound output that takes bytes: no copy for a clip made over
@@ -56,8 +77,8 @@ public sealed class AudioClip
     {
         get
         {
-            if (_bytes.Array is null) _bytes = MemoryMarshal.AsBytes(_samples.AsSpan()).ToArray();
-            return _bytes;
+            if (_bytes.Array is null && _samples is not null) _bytes = MemoryMarshal.AsBytes(_samples.AsSpan()).ToArray();
+            return Loaded();
         }
     }
 
@@ -68,7 +89,24 @@ public sealed class AudioClip
     public int SampleRate { get; }
 
     /// <summary>Number of sample frames (one sample per channel each).</summary>
-    public int FrameCount => Samples.Length / Channels;
+    public int FrameCount => _file is not null ? (int)(_fileLength / (2 * Channels)) : Samples.Length / Channels;
+
+    /// <summary>A reader of the samples as little-endian 16-bit bytes, from the start: a streamed clip's reads go to its file.</summary>
+    public AudioClipReader OpenReader() =>
+        _file is not null && _bytes.Array is null ? new AudioClipReader(_file, _fileOffset, _fileLength, 2 * Channels) : new AudioClipReader(Pcm16Bytes, 2 * Channels);
+
+    private ArraySegment<byte> Loaded()
+    {
+        if (_bytes.Array is null && _file is not null)
+        {
+            var bytes = new byte[_fileLength];
+            using var handle = File.OpenHandle(_file);
+            var read = 0;
+            while (read < bytes.Length && RandomAccess.Read(handle, bytes.AsSpan(read), _fileOffset + read) is > 0 and var n) read += n;
+            _bytes = new ArraySegment<byte>(bytes, 0, read / (2 * Channels) * (2 * Channels));
+        }
+        return _bytes;
+    }
 
     /// <summary>Duration in seconds.</summary>
     public float Length => (float)FrameCount / SampleRate;

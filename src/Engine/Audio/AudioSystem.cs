@@ -6,6 +6,9 @@ namespace BounceFlip.Engine.Audio;
 /// </summary>
 public sealed class AudioSystem : IDisposable
 {
+    /// <summary>WAV files longer than this (about 6 s of 44.1 kHz mono) are streamed from disk rather than read whole.</summary>
+    public const int StreamedClipBytes = 512 * 1024;
+
     private readonly Dictionary<string, AudioClip?> _clips = new(StringComparer.Ordinal);
     private readonly Logger _log;
     private readonly ResourceStore _resources;
@@ -130,7 +133,8 @@ public sealed class AudioSystem : IDisposable
         }
         try
         {
-            return AudioClip.FromWav(Path.GetFileNameWithoutExtension(file), File.ReadAllBytes(full));
+            var name = Path.GetFileNameWithoutExtension(file);
+            return new FileInfo(full).Length > StreamedClipBytes ? ReadStreamed(name, full) : AudioClip.FromWav(name, File.ReadAllBytes(full));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -141,6 +145,15 @@ public sealed class AudioSystem : IDisposable
             _log.Warning($"Sound '{file}' is not a usable WAV file: {e.Message}; it stays silent.");
         }
         return null;
+    }
+
+    // A long 16-bit clip keeps its samples in the file, read as it plays; anything else is read whole.
+    private static AudioClip ReadStreamed(string name, string full)
+    {
+        WavLayout layout;
+        using (var stream = new FileStream(full, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1))
+            layout = WavDecoder.ReadLayout(stream);
+        return layout.Bits == 16 && BitConverter.IsLittleEndian ? new AudioClip(name, full, layout) : AudioClip.FromWav(name, File.ReadAllBytes(full));
     }
 
     private static float ClampVolume(float volume) => float.IsNaN(volume) ? 0f : Math.Clamp(volume, 0f, 1f);

@@ -53,6 +53,48 @@ internal static class WavDecoder
         throw new InvalidDataException(haveFormat ? "no data chunk" : "no fmt chunk");
     }
 
+    /// <summary>
+    /// Where a RIFF/WAVE file's samples lie, read from its chunk headers alone (the samples stay on disk); throws
+    /// <see cref="InvalidDataException"/> as <see cref="Decode(string, ReadOnlySpan{byte})"/> does.
+    /// </summary>
+    public static WavLayout ReadLayout(Stream file)
+    {
+        Span<byte> header = stackalloc byte[12];
+        if (file.ReadAtLeast(header, header.Length, throwOnEndOfStream: false) < header.Length
+            || !header[..4].SequenceEqual("RIFF"u8) || !header.Slice(8, 4).SequenceEqual("WAVE"u8))
+            throw new InvalidDataException("not a RIFF/WAVE file (the header does not start with RIFF…WAVE)");
+
+        var length = file.Length;
+        var format = default(Format);
+        var haveFormat = false;
+        long pos = 12;
+        Span<byte> chunk = stackalloc byte[8];
+        Span<byte> body = stackalloc byte[40];
+        while (pos + 8 <= length)
+        {
+            file.Position = pos;
+            file.ReadExactly(chunk);
+            var size = BinaryPrimitives.ReadUInt32LittleEndian(chunk[4..]);
+            var bodyStart = pos + 8;
+            var bodyLength = Math.Min(size, length - bodyStart);
+            if (chunk[..4].SequenceEqual("fmt "u8))
+            {
+                var read = body[..(int)Math.Min(bodyLength, body.Length)];
+                file.ReadExactly(read);
+                format = ReadFormat(read);
+                haveFormat = true;
+            }
+            else if (chunk[..4].SequenceEqual("data"u8))
+            {
+                if (!haveFormat) throw new InvalidDataException("the data chunk comes before the fmt chunk");
+                var frameBytes = format.Channels * format.Bits / 8;
+                return new WavLayout(format.Channels, format.SampleRate, format.Bits, bodyStart, bodyLength / frameBytes * frameBytes);
+            }
+            pos = bodyStart + bodyLength + (bodyLength & 1);
+        }
+        throw new InvalidDataException(haveFormat ? "no data chunk" : "no fmt chunk");
+    }
+
     private static Format ReadFormat(ReadOnlySpan<byte> body)
     {
         if (body.Length < 16) throw new InvalidDataException("the fmt chunk is too short");
