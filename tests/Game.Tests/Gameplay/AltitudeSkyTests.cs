@@ -3,7 +3,6 @@ using BounceFlip.Engine;
 using BounceFlip.Engine.Rendering;
 using CoreGameplay;
 using Enums;
-using Managers;
 using Models;
 
 namespace BounceFlip.Game.Tests.Gameplay;
