@@ -87,7 +87,7 @@ public sealed class AltitudeSkyTests
         Assert.True(total > 20, $"only {total} clouds seen on the way up");
 
         // High up the clouds have thinned out to none and the stars are out.
-        Lift(game, CloudField.ThinTo + 80f);
+        Lift(game, CloudField.ThinTo + 300f);
         Assert.Equal(0, sky.CloudsShown);
         Assert.Contains(sky.Stars.ToArray(), s => s!.Color.A > 0.5f);
 

@@ -16,7 +16,7 @@ namespace CoreGameplay;
 public sealed class AltitudeSky : Behaviour
 {
     public const int RampRows = 256;
-    public const int CloudPool = 18;
+    public const int CloudPool = 24;
     public const int StarCount = 40;
 
     /// <summary>A flat band of the space colour above the gradient, high enough for any bounce.</summary>
@@ -151,7 +151,8 @@ public sealed class AltitudeSky : Behaviour
                 var scale = layer.Scale * spot.Size;
                 cloud.Sprite = _shapes[spot.Shape];
                 cloud.FlipX = spot.Mirrored;
-                cloud.SortingOrder = CloudOrder + layer.Layer;
+                // Nearer layers over farther ones; within a layer one order per shape, so each picture is one draw call.
+                cloud.SortingOrder = CloudOrder + layer.Layer * CloudField.Shapes + spot.Shape;
                 cloud.Color = SkyGradient.CloudTint(_sky, worldY).WithAlpha(layer.Alpha);
                 cloud.Transform.Position = new Vector3(spot.X, worldY, 0f);
                 cloud.Transform.LocalScale = new Vector3(scale, scale, 1f);

@@ -17,17 +17,17 @@ public readonly record struct CloudField(int Layer, float Parallax, float CellHe
     public const float Lowest = GameplayWorld.CameraFloor + GameplayWorld.CameraHalfHeight + 16f;
 
     /// <summary>Clouds thin out between these camera heights and none are left above the second.</summary>
-    public const float ThinFrom = 300f;
-    public const float ThinTo = 950f;
+    public const float ThinFrom = 400f;
+    public const float ThinTo = 1100f;
 
-    private const float Density = 0.62f;
+    private const float Density = 0.8f;
 
     /// <summary>Far to near: slower layers are smaller, fainter and drawn first.</summary>
     public static readonly CloudField[] Layers =
     [
-        new(0, 0.4f, 30f, 0.55f, 0.6f),
-        new(1, 0.7f, 42f, 0.8f, 0.8f),
-        new(2, 1f, 58f, 1.1f, 0.95f),
+        new(0, 0.4f, 26f, 0.55f, 0.6f),
+        new(1, 0.7f, 36f, 0.8f, 0.8f),
+        new(2, 1f, 50f, 1.1f, 0.95f),
     ];
 
     /// <summary>The layer's own height that shows at the screen's centre with the camera at <paramref name="cameraY"/>.</summary>
