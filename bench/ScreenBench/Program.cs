@@ -5,10 +5,12 @@ using System.Text.RegularExpressions;
 using BounceFlip.BenchKit;
 
 // Real-window allocation benchmark: the game's own executable on its screens, drawn by its real renderer, with the
-// host's per-frame meter (the figure the F3 overlay shows) reporting each scene's steady frames to the log.
+// host's per-frame meter (the figure the F3 overlay shows) reporting each scene's frames to the log: every frame
+// but the work of a load (the frame a scene is built in, its first drawn frame and the one that readies its pictures
+// and glyphs), frames that wrote a log line and frames that saved a screenshot.
 // dotnet run -c Release --project bench/ScreenBench [-- --check] [--game EXE]
-// --check: only the screens that must not allocate (menu, shop, result with its coin blast), exit 1 when a steady
-// frame of one did; no timing. (Gameplay still allocates on the first landings: new glyphs and pictures.)
+// --check: only the screens that must not allocate (menu, shop, result with its coin blast), exit 1 when a counted
+// frame of one did; no timing.
 CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
 var check = args.Contains("--check");
 var game = Path.Combine(typeof(Screen).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>().First(a => a.Key == "GameOutput").Value!, "BounceFlip");
@@ -29,7 +31,7 @@ Screen[] screens =
     new("menu with the wheel spinning", "menu", ["--scene", "menu", "--script", WheelScript(), "--quit-after", "11"], MustBeZero: false),
 ];
 var failed = false;
-var line = new Regex(@"Frame allocations in '([^']+)': (\d+) of (\d+) steady frames allocated, (\d+) B in all \(largest frame (\d+) B\)");
+var line = new Regex(@"Frame allocations in '([^']+)': (\d+) of (\d+) frames allocated, (\d+) B in all \(largest frame (\d+) B\)([^\r\n]*)");
 foreach (var screen in screens)
 {
     if (check && !screen.MustBeZero) continue;
@@ -53,10 +55,10 @@ foreach (var screen in screens)
         failed = true;
         continue;
     }
-    int allocating = int.Parse(m.Groups[2].Value), steady = int.Parse(m.Groups[3].Value);
+    int allocating = int.Parse(m.Groups[2].Value), frames = int.Parse(m.Groups[3].Value);
     long bytes = long.Parse(m.Groups[4].Value), largest = long.Parse(m.Groups[5].Value);
-    Console.WriteLine($"{screen.Name}: {allocating} of {steady} steady frames allocated, {bytes} B in all (largest frame {largest} B)");
-    Table.Row($"real window, {screen.Name}: allocated per steady frame", bytes / (double)Math.Max(1, steady), "B");
+    Console.WriteLine($"{screen.Name}: {allocating} of {frames} frames allocated, {bytes} B in all (largest frame {largest} B){m.Groups[6].Value.TrimEnd('.')}");
+    Table.Row($"real window, {screen.Name}: allocated per frame", bytes / (double)Math.Max(1, frames), "B");
     if (screen.MustBeZero && bytes != 0) failed = true;
 }
 return check && failed ? 1 : 0;

@@ -115,7 +115,7 @@ internal sealed class BounceFlipGame : Game
         SdlWindowState.SetMinimumSize(Window.Handle, minWidth, minHeight);
         WindowIcon.Set(Window.Handle, prepared is null ? WindowIcon.Load(_engine) : prepared.Icon, _engine);
         if (_options.Fullscreen) SetFullscreen(true);
-        _renderer = new SceneRenderer(GraphicsDevice, _engine, prepared?.Fonts);
+        _renderer = new SceneRenderer(GraphicsDevice, _engine, prepared?.Fonts) { Texts = GameEntry.Texts };
         _engine.UI.MinimumTextPixels = WindowLimits.MinimumTextPixels;
         RefreshArea(force: true);
         FollowDisplayRate(log: true);
@@ -160,7 +160,7 @@ internal sealed class BounceFlipGame : Game
 
         var time = _engine.Time.RealtimeSinceStartupAsDouble;
         var screenshot = _screenshots?.Capture(GraphicsDevice, time) ?? false;
-        _allocations.EndFrame(steady: !screenshot);
+        _allocations.EndFrame(counted: !screenshot && _renderer?.LastFrameLoading != true);
         if (_engine.Platform.QuitRequested && !_closing)
         {
             _exitReason = "the game's quit";

@@ -1,26 +1,32 @@
 using System.Globalization;
+using System.Text;
 using BounceFlip.Engine;
 
 namespace BounceFlip.Desktop;
 
 /// <summary>
 /// Managed bytes the main thread allocated per frame (engine, game and host, presenting included), as the F3 overlay
-/// shows them, and per scene the steady frames that allocated anything: a scene's first two seconds (uploads,
-/// glyphs, its objects' start, the services' first answers), frames that saved a screenshot and frames that wrote to
-/// the log (an event: the line itself is made then) are not steady. Each scene's figures go to the log when the
-/// scene changes and when the game closes ("Frame allocations in 'menu': …").
+/// shows them, and per scene the frames that allocated anything. Every frame of a scene from its third second on counts
+/// except the work of a load (after a new window size, readying the pictures and glyphs again), frames that saved a
+/// screenshot and frames that wrote to the log (an event: the line itself is made then).
+/// Each scene's figures go to the log when the scene changes and when the game closes ("Frame allocations in 'menu':
+/// …"), with the first frames that allocated, by their time in the scene.
 /// </summary>
 internal sealed class FrameAllocationMeter
 {
+    private const int Listed = 8;
+    // A scene's first seconds: its services' first answers and the start of its routines settle there.
     private const double SettleSeconds = 2.0;
 
     private readonly Runtime _engine;
+    private readonly double[] _allocatedAt = new double[Listed];
+    private readonly long[] _allocatedBytes = new long[Listed];
     private long _last = GC.GetAllocatedBytesForCurrentThread();
     private Scene? _scene;
     private double _sceneStart;
-    private int _steadyFrames;
+    private int _frames;
     private int _allocatingFrames;
-    private long _steadyBytes;
+    private long _bytes;
     private long _largest;
     private bool _logged;
 
@@ -33,8 +39,8 @@ internal sealed class FrameAllocationMeter
     /// <summary>Bytes of the last whole frame.</summary>
     public long LastFrameBytes { get; private set; }
 
-    /// <summary>Ends a frame; <paramref name="steady"/> false leaves it out of the scene's figures (a screenshot).</summary>
-    public void EndFrame(bool steady)
+    /// <summary>Ends a frame; <paramref name="counted"/> false leaves it out of the scene's figures (a screenshot, a load's work).</summary>
+    public void EndFrame(bool counted)
     {
         var now = GC.GetAllocatedBytesForCurrentThread();
         LastFrameBytes = now - _last;
@@ -45,30 +51,40 @@ internal sealed class FrameAllocationMeter
             Report();
             _scene = scene;
             _sceneStart = time;
-            _steadyFrames = _allocatingFrames = 0;
-            _steadyBytes = _largest = 0;
+            _frames = _allocatingFrames = 0;
+            _bytes = _largest = 0;
         }
-        else if (steady && !_logged && time - _sceneStart >= SettleSeconds)
+        else if (counted && !_logged && time - _sceneStart >= SettleSeconds)
         {
-            _steadyFrames++;
+            _frames++;
             if (LastFrameBytes > 0)
             {
+                if (_allocatingFrames < Listed)
+                {
+                    _allocatedAt[_allocatingFrames] = time - _sceneStart;
+                    _allocatedBytes[_allocatingFrames] = LastFrameBytes;
+                }
                 _allocatingFrames++;
-                _steadyBytes += LastFrameBytes;
+                _bytes += LastFrameBytes;
                 _largest = Math.Max(_largest, LastFrameBytes);
             }
         }
-        // Counted from here, so the log line just written belongs to the next frame, a settling one.
+        // Counted from here, so the log line just written belongs to the next frame, which is not counted.
         _logged = false;
         _last = GC.GetAllocatedBytesForCurrentThread();
     }
 
-    /// <summary>Logs the current scene's figures (when it had steady frames).</summary>
+    /// <summary>Logs the current scene's figures (when it had counted frames).</summary>
     public void Report()
     {
-        if (_scene is null || _steadyFrames == 0) return;
-        _engine.Log.Info(string.Create(CultureInfo.InvariantCulture,
-            $"Frame allocations in '{_scene.Name}': {_allocatingFrames} of {_steadyFrames} steady frames allocated, {_steadyBytes} B in all (largest frame {_largest} B)."));
-        _steadyFrames = 0;
+        if (_scene is null || _frames == 0) return;
+        var line = new StringBuilder(256);
+        var inv = CultureInfo.InvariantCulture;
+        line.Append(inv, $"Frame allocations in '{_scene.Name}': {_allocatingFrames} of {_frames} frames allocated, {_bytes} B in all (largest frame {_largest} B)");
+        for (var i = 0; i < Math.Min(Listed, _allocatingFrames); i++)
+            line.Append(inv, $"{(i == 0 ? "; at" : ",")} {_allocatedAt[i]:0.00} s {_allocatedBytes[i]} B");
+        line.Append('.');
+        _engine.Log.Info(line.ToString());
+        _frames = 0;
     }
 }

@@ -4,6 +4,7 @@ using CoreGameplay;
 using Managers;
 using Menu;
 
+
 namespace BounceFlip.Desktop;
 
 /// <summary>Where the game plugs into the host.</summary>
@@ -14,6 +15,22 @@ internal static class GameEntry
     {
         GameScenes.Register(engine);
         return GameScenes.Startup;
+    }
+
+    private static string _texts = "";
+    private static (SystemLanguage Language, int Phrases) _textsOf;
+
+    /// <summary>Every phrase of the loaded translations, as written and in capitals, one a line (what a scene prepares glyphs for).</summary>
+    public static string Texts()
+    {
+        var table = TranslationManager.TranslationsDictionary;
+        var of = (TranslationManager.CurrentlyLoadedLanguage, table.Count);
+        if (of == _textsOf) return _texts;
+        var text = new System.Text.StringBuilder(table.Count * 64);
+        foreach (var value in table.Values) text.Append(value).Append('\n').Append(TranslationManager.ToUpper(value)).Append('\n');
+        _texts = text.ToString();
+        _textsOf = of;
+        return _texts;
     }
 
     /// <summary>

@@ -121,6 +121,8 @@ internal sealed class MonoGameAudioDevice : IAudioDevice
         }
     }
 
+    public void Prepare(AudioClip clip) => Effect(clip);
+
     public void Dispose()
     {
         _closing.Set();

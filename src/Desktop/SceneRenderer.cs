@@ -1,6 +1,9 @@
+using System.Runtime.InteropServices;
+using System.Text;
 using BounceFlip.Desktop.Rendering;
 using BounceFlip.Engine;
 using BounceFlip.Engine.Rendering;
+using FontStashSharp;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using EngineColor = BounceFlip.Engine.Color;
@@ -22,6 +25,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly TextureCache _textures;
     private readonly FontLibrary _regular;
     private readonly FontLibrary _bold;
+    private readonly ScenePreparer _preparer;
     private readonly FontTextMeasurer _measurer;
     private int _height;
     private readonly Band[] _bands = new Band[8];
@@ -29,6 +33,7 @@ internal sealed class SceneRenderer : IDisposable
     private DrawList? _worldList;
     private EngineColor _lastColor = EngineColor.White;
     private XnaColor _lastPremultiplied = XnaColor.White;
+    private readonly StringBuilder _line = new(64);
 
     /// <param name="fonts">The fonts, read ahead (<see cref="LoadFonts"/>, no GL needed); read here when null.</param>
     public SceneRenderer(GraphicsDevice device, Runtime engine, (FontLibrary Regular, FontLibrary Bold)? fonts = null)
@@ -39,6 +44,7 @@ internal sealed class SceneRenderer : IDisposable
         (_regular, _bold) = fonts ?? LoadFonts(engine);
         _measurer = new FontTextMeasurer(_regular, _bold);
         engine.UI.TextMeasurer = _measurer;
+        _preparer = new ScenePreparer(engine, device, _textures, _regular, _bold);
     }
 
     /// <summary>Text is measured at the size it is drawn at: <paramref name="pixelsPerUnit"/> screen pixels per canvas unit.</summary>
@@ -48,6 +54,16 @@ internal sealed class SceneRenderer : IDisposable
         _measurer.PixelsPerUnit = pixelsPerUnit;
         _engine.UI.TextMeasurer = _measurer; // lays every label out again
     }
+
+    /// <summary>The game's texts in the current language, one a line, whose glyphs a scene prepares as it loads.</summary>
+    public Func<string>? Texts
+    {
+        get => _preparer.Texts;
+        set => _preparer.Texts = value;
+    }
+
+    /// <summary>Whether the last frame did a load's work: a new scene's first frame, or readying its pictures and glyphs.</summary>
+    public bool LastFrameLoading { get; private set; }
 
     /// <summary>The regular and bold fonts (the regular one twice without a bold file): files read and parsed, no glyph drawn yet.</summary>
     public static (FontLibrary Regular, FontLibrary Bold) LoadFonts(Runtime engine)
@@ -71,6 +87,8 @@ internal sealed class SceneRenderer : IDisposable
         var world = _engine.Rendering.BuildWorldDrawList();
         _worldList = world;
         var ui = _engine.UI.BuildDrawList();
+        // After the lists: the scene's objects have started and its layout is done.
+        LastFrameLoading = _preparer.Update(width, height);
 
         _batch.Begin(width, height, origin);
         // An opaque picture over the whole area (a theme) hides all that comes before it: the background, the sky, the
@@ -371,12 +389,25 @@ internal sealed class SceneRenderer : IDisposable
                     _batch.Add(texture, Vertex(vertices[i]), Vertex(vertices[i + 1]), Vertex(vertices[i + 2]), Vertex(vertices[i + 3]));
                 }
             }
-            else if (command.Text is { Length: > 0 } text)
+            else if (command.Text.Length > 0)
             {
                 var fonts = command.Bold ? _bold : _regular;
-                if (fonts.Font(command.FontSize, out var scale) is not { } font) continue;
+                var glyphs = command.GlyphSize > 0f ? command.GlyphSize : command.FontSize;
+                if (fonts.Font(glyphs, out var scale) is not { } font || !(command.FontSize >= 0.5f)) continue;
+                scale *= command.FontSize / glyphs;
                 var at = new Vector2(command.Position.X, _height - command.Position.Y);
-                font.DrawText(_batch, text, at, Premultiplied(command.Color, opaque: false), -command.Rotation, Vector2.Zero, new Vector2(scale));
+                var color = Premultiplied(command.Color, opaque: false);
+                // A line of a string is drawn from the string; a line of a label's buffer through one reused builder.
+                if (MemoryMarshal.TryGetString(command.Text, out var whole, out var start, out var length))
+                {
+                    font.DrawText(_batch, new StringSegment(whole, start, length), at, color, -command.Rotation, Vector2.Zero, new Vector2(scale));
+                }
+                else
+                {
+                    _line.Clear();
+                    _line.Append(command.Text.Span);
+                    font.DrawText(_batch, _line, at, color, -command.Rotation, Vector2.Zero, new Vector2(scale));
+                }
             }
         }
     }

@@ -280,9 +280,11 @@ public sealed class SmallestWindowTextTests
             var drawn = new List<(Label Label, string Text, Rect Box, RectTransform Root)>();
             foreach (ref readonly var c in list.Commands)
             {
-                if (c.Kind != DrawCommandKind.Text || c.Color.A < 0.05f || c.Source is not Label label || c.Text is not { } text) continue;
+                if (c.Kind != DrawCommandKind.Text || c.Color.A < 0.05f || c.Source is not Label label || c.Text.IsEmpty) continue;
+                var text = c.Text.ToString();
                 var fonts = c.Bold ? _bold : _regular;
-                var width = fonts.MeasureWidth(text, c.FontSize);
+                // Drawn from glyphs made at the glyph size, scaled to the font size.
+                var width = fonts.MeasureWidth(text, c.GlyphSize) * c.FontSize / c.GlyphSize;
                 var height = fonts.LineHeight(c.FontSize);
                 var box = Bounds(c.Position, width, height, c.Rotation);
                 if (c.Clipped)

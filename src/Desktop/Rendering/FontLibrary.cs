@@ -1,5 +1,7 @@
 using BounceFlip.Engine;
 using FontStashSharp;
+using FontStashSharp.Interfaces;
+using Microsoft.Xna.Framework.Graphics;
 
 namespace BounceFlip.Desktop.Rendering;
 
@@ -25,6 +27,7 @@ internal sealed class FontLibrary : IDisposable
     private readonly FontSystem? _fonts;
     private readonly Dictionary<int, DynamicSpriteFont> _bySize = new();
     private readonly System.Text.StringBuilder _measured = new(64);
+    private DiscardingRenderer? _sink;
 
     public FontLibrary(ResourceStore resources, Logger log, string resourcePath = GameFont)
     {
@@ -48,20 +51,25 @@ internal sealed class FontLibrary : IDisposable
         return font;
     }
 
-    /// <summary>Advance width of one line in pixels at <paramref name="pixelSize"/>.</summary>
-    public float MeasureWidth(string text, float pixelSize)
-    {
-        if (text.Length == 0 || Font(pixelSize, out var scale) is not { } font) return text.Length * pixelSize * 0.5f;
-        return font.MeasureString(text).X * scale;
-    }
-
-    /// <summary>As <see cref="MeasureWidth(string, float)"/>, for text that is not a string of its own (no string is made).</summary>
+    /// <summary>Advance width of one line in pixels at <paramref name="pixelSize"/>, without making a string.</summary>
     public float MeasureWidth(ReadOnlySpan<char> text, float pixelSize)
     {
         if (text.IsEmpty || Font(pixelSize, out var scale) is not { } font) return text.Length * pixelSize * 0.5f;
         _measured.Clear();
         _measured.Append(text);
         return font.MeasureString(_measured).X * scale;
+    }
+
+    /// <summary>
+    /// Runs <paramref name="text"/> through the font at <paramref name="pixelSize"/> without drawing it: its glyphs
+    /// not in the atlas yet are rasterised and its kerning pairs looked up now, so the frame that first draws them
+    /// makes none. Must run where the GL context is current.
+    /// </summary>
+    public void Prepare(GraphicsDevice device, System.Text.StringBuilder text, float pixelSize)
+    {
+        if (text.Length == 0 || Font(pixelSize, out _) is not { } font) return;
+        _sink ??= new DiscardingRenderer(device);
+        font.DrawText(_sink, text, Microsoft.Xna.Framework.Vector2.Zero, Microsoft.Xna.Framework.Color.White);
     }
 
     /// <summary>Distance between two lines in pixels at <paramref name="pixelSize"/>.</summary>
@@ -135,4 +143,20 @@ internal sealed class FontLibrary : IDisposable
         b.Length > 12 && ((b[0] == 0 && b[1] == 1 && b[2] == 0 && b[3] == 0) || (b[0] == 'O' && b[1] == 'T' && b[2] == 'T' && b[3] == 'O') || (b[0] == 't' && b[1] == 'r' && b[2] == 'u' && b[3] == 'e'));
 
     public void Dispose() => _fonts?.Dispose();
+
+    /// <summary>Meets the metrics and kerning pairs of <paramref name="text"/> at <paramref name="pixelSize"/> now, as layout will measure them.</summary>
+    public void PrepareMeasuring(System.Text.StringBuilder text, float pixelSize)
+    {
+        if (text.Length > 0) Font(pixelSize, out _)?.MeasureString(text);
+    }
+
+    // Takes the quads of a text drawn only to put its glyphs in the atlas.
+    private sealed class DiscardingRenderer(GraphicsDevice device) : IFontStashRenderer2
+    {
+        public GraphicsDevice GraphicsDevice { get; } = device;
+
+        public void DrawQuad(Texture2D texture, ref VertexPositionColorTexture topLeft, ref VertexPositionColorTexture topRight, ref VertexPositionColorTexture bottomLeft, ref VertexPositionColorTexture bottomRight)
+        {
+        }
+    }
 }

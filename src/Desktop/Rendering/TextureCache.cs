@@ -20,6 +20,9 @@ internal sealed class TextureCache : IDisposable
 
     public int Count => _uploaded.Count;
 
+    /// <summary>Whether this texture's current pixels are on the GPU.</summary>
+    public bool Has(EngineTexture texture) => _uploaded.TryGetValue(texture.Id, out var entry) && entry.Version == texture.Version;
+
     public Texture2D Get(EngineTexture texture)
     {
         if (_uploaded.TryGetValue(texture.Id, out var entry) && entry.Version == texture.Version) return entry.Gpu;

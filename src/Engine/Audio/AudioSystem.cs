@@ -53,6 +53,24 @@ public sealed class AudioSystem : IDisposable
         return clip;
     }
 
+    /// <summary>
+    /// Has the device make ready every clip loaded so far (a host calls it as a scene loads), so that the first play of
+    /// one in play costs its frame nothing.
+    /// </summary>
+    public void PrepareLoaded()
+    {
+        if (_device is not { } device) return;
+        try
+        {
+            foreach (var clip in _clips.Values)
+                if (clip is not null) device.Prepare(clip);
+        }
+        catch (Exception e)
+        {
+            Fail(e);
+        }
+    }
+
     /// <summary>Plays <paramref name="clip"/> once at <paramref name="volume"/> (0..1) over anything already playing.</summary>
     public void PlayOneShot(AudioClip? clip, float volume = 1f)
     {

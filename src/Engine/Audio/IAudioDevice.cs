@@ -18,4 +18,9 @@ public interface IAudioDevice : IDisposable
     void StopVoice(int voice);
 
     void SetMasterVolume(float volume);
+
+    /// <summary>Makes what playing <paramref name="clip"/> needs now (its buffer), so that its first play costs that frame nothing.</summary>
+    void Prepare(AudioClip clip)
+    {
+    }
 }

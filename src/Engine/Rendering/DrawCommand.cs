@@ -20,10 +20,17 @@ public readonly struct DrawCommand
 
     public int VertexCount { get; init; }
 
-    public string? Text { get; init; }
+    /// <summary>Text: the line's characters (part of a label's text or buffer, valid until the list is built again).</summary>
+    public ReadOnlyMemory<char> Text { get; init; }
 
     /// <summary>Font size in screen pixels (canvas scale and the element's scale included).</summary>
     public float FontSize { get; init; }
+
+    /// <summary>
+    /// Text: the size in screen pixels to make the glyphs at, drawn scaled to <see cref="FontSize"/>: the label's size on
+    /// its canvas without its transforms' scale, so a text that grows or shrinks in a tween needs no new glyphs.
+    /// </summary>
+    public float GlyphSize { get; init; }
 
     /// <summary>Text: top-left corner of the line in screen pixels.</summary>
     public Vector2 Position { get; init; }

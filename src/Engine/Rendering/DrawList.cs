@@ -13,7 +13,7 @@ namespace BounceFlip.Engine.Rendering;
 ///     if (c.Kind == DrawCommandKind.Quads)
 ///         for (var i = c.VertexStart; i &lt; c.VertexStart + c.VertexCount; i += 4) quad(c.Texture ?? white, list.Vertices.Slice(i, 4));
 ///     else
-///         text(c.Text, c.FontSize, c.Bold, c.Position, c.Rotation, c.Color);
+///         text(c.Text.Span, c.FontSize, c.GlyphSize, c.Bold, c.Position, c.Rotation, c.Color);
 /// }
 /// </code>
 /// </summary>
@@ -35,6 +35,9 @@ public sealed class DrawList
 
     public int ScreenHeight { get; private set; }
 
+    /// <summary>Pixels per canvas unit of the canvas being listed (1 for the world).</summary>
+    internal float CanvasScale { get; set; } = 1f;
+
     internal bool IsClipped => _clipped;
 
     internal Rect ClipRect => _clip;
@@ -45,6 +48,7 @@ public sealed class DrawList
         _vertexCount = 0;
         _clipped = false;
         _clip = default;
+        CanvasScale = 1f;
         ScreenWidth = screenWidth;
         ScreenHeight = screenHeight;
     }
@@ -89,11 +93,11 @@ public sealed class DrawList
         _vertexCount += 4;
     }
 
-    internal void AddText(string text, float fontSize, Vector2 position, float rotation, Color color, bool bold, object? source)
+    internal void AddText(ReadOnlyMemory<char> text, float fontSize, float glyphSize, Vector2 position, float rotation, Color color, bool bold, object? source)
     {
         Push(new DrawCommand
         {
-            Kind = DrawCommandKind.Text, Text = text, FontSize = fontSize, Position = position, Rotation = rotation, Color = color, Bold = bold,
+            Kind = DrawCommandKind.Text, Text = text, FontSize = fontSize, GlyphSize = glyphSize, Position = position, Rotation = rotation, Color = color, Bold = bold,
             VertexStart = _vertexCount, Clipped = _clipped, Clip = _clip, Source = source,
         });
     }

@@ -49,7 +49,7 @@ public sealed class LabelTests : IDisposable
 
         Assert.Equal(new Vector2(x, top), line.Position);
         Assert.Equal(20f, line.FontSize);
-        Assert.Equal("hello", line.Text);
+        Assert.Equal("hello", line.Text.ToString());
     }
 
     [Fact]
@@ -68,6 +68,55 @@ public sealed class LabelTests : IDisposable
 
         _host.Engine.UI.TextMeasurer = new HalfWidthMeasurer();
         Assert.Equal(33f, _label.UsedFontSize);
+    }
+
+    [Fact]
+    public void Text_from_a_buffer_wraps_draws_and_reads_back_like_a_string()
+    {
+        _label.SetText("one two three four".AsSpan());
+
+        Assert.Equal(["one two", "three four"], _label.Lines);
+        Assert.Equal("one two three four", _label.Text);
+        Assert.Equal("one two", TextOf(_host.Engine.UI.BuildDrawList()).Text.ToString());
+
+        var version = _label.TextVersion;
+        _label.Text = "one two three four";
+        _label.SetText($"one {"two"} three four");
+        Assert.Equal(version, _label.TextVersion);
+
+        _label.SetText($"x{12}! {3.5:0.0}");
+        Assert.Equal("x12! 3.5", _label.Text);
+        Assert.Equal(version + 1, _label.TextVersion);
+    }
+
+    [Fact]
+    public void A_counter_changing_every_frame_makes_no_string()
+    {
+        _label.ReserveText(16);
+        _label.SetText($"+ {1}");
+        _host.Engine.UI.BuildDrawList();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+
+        for (var points = 2; points < 500; points += 7)
+        {
+            _label.SetText($"+ {points}");
+            _host.Engine.UI.BuildDrawList();
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal("+ 499", TextOf(_host.Engine.UI.BuildDrawList()).Text.ToString());
+    }
+
+    [Fact]
+    public void Glyphs_are_made_at_the_size_on_the_canvas_whatever_the_label_is_scaled_by()
+    {
+        _label.Text = "pop";
+        _label.Transform.LocalScale = new Vector3(1.5f, 1.5f, 1f);
+
+        var line = TextOf(_host.Engine.UI.BuildDrawList());
+
+        Assert.Equal(30f, line.FontSize);
+        Assert.Equal(20f, line.GlyphSize);
     }
 
     [Fact]

@@ -75,6 +75,24 @@ public sealed class TranslationManagerTests : IDisposable
         Assert.Equal("Translations/chinesesimplified", TranslationManager.ResourcePathOf(SystemLanguage.ChineseSimplified));
     }
 
+    [Theory]
+    [InlineData("IDS_FREE_SPIN_TIMER", 64, true, "Next spin in 01:02:03")]
+    [InlineData("IDS_BRACES", 64, true, "{01:02:03} & <b>")]
+    [InlineData("IDS_MISSING", 64, true, "IDS_MISSING")]
+    [InlineData("IDS_FREE_SPIN_TIMER", 10, false, "")]
+    [InlineData("IDS_TWO_ARGS", 64, false, "")]
+    public void A_translation_formats_its_countdown_into_a_buffer_as_it_would_into_a_string(string key, int room, bool fits, string expected)
+    {
+        TranslationManager.LoadTranslations(SystemLanguage.English);
+        Span<char> buffer = stackalloc char[room];
+
+        var done = TranslationManager.TryFormatTranslation(key, new Utilities.Countdown(new TimeSpan(1, 2, 3)), buffer, out var written);
+
+        Assert.Equal(fits, done);
+        Assert.Equal(expected, done ? buffer[..written].ToString() : "");
+        Assert.Equal(key == "IDS_TWO_ARGS", _data.Host.Errors.Any(e => e.Contains(key)));
+    }
+
     [Fact]
     public void A_value_needing_more_arguments_than_given_throws_and_is_logged()
     {

@@ -15,7 +15,11 @@ internal sealed class UIDrawPass
     {
         _draw.Begin(screenWidth, screenHeight);
         for (var i = 0; i < roots.Count; i++)
-            if (roots[i].IsActiveAndEnabled && roots[i].Transform is RectTransform root) DrawNode(root, 1f, false, default);
+        {
+            if (!roots[i].IsActiveAndEnabled || roots[i].Transform is not RectTransform root) continue;
+            _draw.CanvasScale = roots[i].ScaleFactor;
+            DrawNode(root, 1f, false, default);
+        }
         return _draw;
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using BounceFlip.Engine.Rendering;
 
 namespace BounceFlip.Engine.UI;
@@ -8,18 +9,26 @@ namespace BounceFlip.Engine.UI;
 /// placed by <see cref="Alignment"/>, optionally shrunk to fit (<see cref="BestFit"/>), never drawn smaller than
 /// <see cref="UISystem.MinimumTextPixels"/> on screen (its canvas's scale decides the size in canvas units). Lines
 /// overflow the rectangle rather than being cut. Layout runs only when the text, sizes or rectangle change; the host receives finished lines.
-/// Not a raycast target unless asked.
+/// Not a raycast target unless asked. A text that changes every second or every frame (a countdown, a counter) is
+/// set with <see cref="SetText(ReadOnlySpan{char})"/> or an interpolated <c>SetText($"…")</c>: the characters go
+/// into the label's own buffer, reused from change to change, and no string is made.
 /// </summary>
 public sealed class Label : Graphic
 {
-    private readonly List<string> _lines = new();
-    private readonly List<float> _lineWidths = new();
-    private string _text = "";
+    // Room for a line or two from the start: a label's first text, shown in play, lays out without growing them.
+    private readonly List<LineRange> _lines = new(2);
+    private readonly List<float> _lineWidths = new(2);
+    private string? _string = "";
+    private char[] _chars = [];
+    private int _length;
+    [ThreadStatic]
+    private static char[]? _scratch;
+    private int _textVersion;
     private float _fontSize = 32f;
     private float _usedFontSize;
     private LayoutKey _key;
     private bool _laidOut;
-    private string? _prefWidthText;
+    private int _prefWidthVersion = -1;
     private float _prefWidthSize;
     private int _prefWidthMeasurer;
     private float _prefWidth;
@@ -27,11 +36,70 @@ public sealed class Label : Graphic
 
     public Label() => RaycastTarget = false;
 
+    /// <summary>The text; reading it after <see cref="SetText(ReadOnlySpan{char})"/> makes a string once per change.</summary>
     public string Text
     {
-        get => _text;
-        set => _text = value ?? "";
+        get => _string ??= new string(_chars, 0, _length);
+        set
+        {
+            value ??= "";
+            if (Current.SequenceEqual(value))
+            {
+                _string ??= value;
+                return;
+            }
+            _string = value;
+            _textVersion++;
+        }
     }
+
+    /// <summary>The text's characters, without making a string.</summary>
+    public ReadOnlySpan<char> TextSpan => Current;
+
+    /// <summary>Bumped by every change of the text (a copy follows it without comparing).</summary>
+    public int TextVersion => _textVersion;
+
+    /// <summary>Shows these characters, copied into the label's buffer: no string is made, and the same text again changes nothing.</summary>
+    public void SetText(ReadOnlySpan<char> text)
+    {
+        if (Current.SequenceEqual(text)) return;
+        ReserveText(text.Length);
+        text.CopyTo(_chars);
+        _length = text.Length;
+        _string = null;
+        _textVersion++;
+    }
+
+    /// <summary>
+    /// Shows an interpolated text, <c>label.SetText($"+ {points}")</c>, formatted (invariant culture) straight into
+    /// the label's buffer: no string is made.
+    /// </summary>
+    public void SetText([InterpolatedStringHandlerArgument("")] ref LabelTextHandler text) => SetText(text.Written);
+
+    /// <summary>
+    /// Makes room for a text of this many characters given to <see cref="SetText(ReadOnlySpan{char})"/>, so that its
+    /// first change (a first landing's points) allocates nothing either; longer texts still fit, the buffer grows.
+    /// </summary>
+    public void ReserveText(int length)
+    {
+        if (_chars.Length < length) _chars = new char[Math.Max(16, (int)BitOperations.RoundUpToPowerOf2((uint)length))];
+    }
+
+    // Where an interpolated text is formatted before it is compared and copied: one buffer for all labels (they
+    // live on the engine's thread), so that formatting never overwrites the text it is compared with.
+    internal static char[] Scratch(int atLeast)
+    {
+        var scratch = _scratch ?? [];
+        if (scratch.Length >= atLeast) return scratch;
+        var grown = new char[Math.Max(64, (int)BitOperations.RoundUpToPowerOf2((uint)atLeast))];
+        scratch.CopyTo(grown, 0);
+        _scratch = grown;
+        return grown;
+    }
+
+    private ReadOnlySpan<char> Current => _string is not null ? _string.AsSpan() : _chars.AsSpan(0, _length);
+
+    private ReadOnlyMemory<char> Slice(int start, int length) => _string is not null ? _string.AsMemory(start, length) : _chars.AsMemory(start, length);
 
     /// <summary>In canvas units (reference pixels).</summary>
     public float FontSize
@@ -67,13 +135,25 @@ public sealed class Label : Graphic
         }
     }
 
-    /// <summary>The laid-out lines.</summary>
+    /// <summary>How many lines the text is laid out on.</summary>
+    public int LineCount
+    {
+        get
+        {
+            EnsureLayout();
+            return _lines.Count;
+        }
+    }
+
+    /// <summary>The laid-out lines, each made into a string (for tests and tools: drawing takes them without strings).</summary>
     public IReadOnlyList<string> Lines
     {
         get
         {
             EnsureLayout();
-            return _lines;
+            var lines = new List<string>(_lines.Count);
+            foreach (var line in _lines) lines.Add(Current.Slice(line.Start, line.Length).ToString());
+            return lines;
         }
     }
 
@@ -85,9 +165,9 @@ public sealed class Label : Graphic
             var measurer = Runtime.Current.UI.TextMeasurer;
             var version = Runtime.Current.UI.MeasurerVersion;
             var size = MathF.Max(_fontSize, ReadableFloor());
-            if (string.Equals(_prefWidthText, _text, StringComparison.Ordinal) && _prefWidthSize == size && _prefWidthMeasurer == version && _prefWidthBold == Bold) return _prefWidth;
+            if (_prefWidthVersion == _textVersion && _prefWidthSize == size && _prefWidthMeasurer == version && _prefWidthBold == Bold) return _prefWidth;
             var widest = 0f;
-            var span = _text.AsSpan();
+            var span = Current;
             while (true)
             {
                 var nl = span.IndexOf('\n');
@@ -96,7 +176,7 @@ public sealed class Label : Graphic
                 if (nl < 0) break;
                 span = span[(nl + 1)..];
             }
-            _prefWidthText = _text;
+            _prefWidthVersion = _textVersion;
             _prefWidthSize = size;
             _prefWidthBold = Bold;
             _prefWidthMeasurer = version;
@@ -142,6 +222,8 @@ public sealed class Label : Graphic
         var scale = axisY.Length();
         var rotation = MathF.Atan2(m.M12, m.M11);
         var fontSize = _usedFontSize * scale;
+        // Glyphs are made at the label's size on its canvas: a text growing or shrinking in a tween reuses them.
+        var glyphSize = _usedFontSize * list.CanvasScale;
         Span<Vector2> c = stackalloc Vector2[4];
         for (var i = 0; i < _lines.Count; i++)
         {
@@ -153,7 +235,7 @@ public sealed class Label : Graphic
             c[2] = Vector2.Transform(new Vector2(x + width, y), m);
             c[3] = Vector2.Transform(new Vector2(x + width, y - lineHeight), m);
             if (!list.Visible(RectTransform.BoundsOf(c))) continue;
-            list.AddText(_lines[i], fontSize, c[1], rotation, color, Bold, this);
+            list.AddText(Slice(_lines[i].Start, _lines[i].Length), fontSize, glyphSize, c[1], rotation, color, Bold, this);
         }
     }
 
@@ -177,7 +259,7 @@ public sealed class Label : Graphic
         var ui = Runtime.Current.UI;
         var size = (Transform as RectTransform)?.Size ?? Vector2.Zero;
         var floor = ReadableFloor();
-        var key = new LayoutKey(_text, _fontSize, BestFit, MinFontSize, MaxFontSize, WordWrap, LineSpacing, size, ui.MeasurerVersion, floor, Bold);
+        var key = new LayoutKey(_textVersion, _fontSize, BestFit, MinFontSize, MaxFontSize, WordWrap, LineSpacing, size, ui.MeasurerVersion, floor, Bold);
         if (_laidOut && key.Equals(_key)) return;
         _key = key;
         _laidOut = true;
@@ -220,18 +302,18 @@ public sealed class Label : Graphic
     }
 
     /// <summary>Greedy line breaking; fills <paramref name="lines"/> (and the widths) when given. Returns the line count.</summary>
-    private int Wrap(ITextMeasurer measurer, float fontSize, float width, List<string>? lines, out float widest, out bool brokeWord)
+    private int Wrap(ITextMeasurer measurer, float fontSize, float width, List<LineRange>? lines, out float widest, out bool brokeWord)
     {
         widest = 0f;
         brokeWord = false;
-        var text = _text;
+        var text = Current;
         if (text.Length == 0) return 0;
         var count = 0;
         var start = 0;
         while (start <= text.Length)
         {
-            var end = text.IndexOf('\n', start);
-            if (end < 0) end = text.Length;
+            var end = text[start..].IndexOf('\n');
+            end = end < 0 ? text.Length : start + end;
             count += WrapParagraph(measurer, fontSize, width, start, end, lines, ref widest, ref brokeWord);
             if (end == text.Length) break;
             start = end + 1;
@@ -239,14 +321,14 @@ public sealed class Label : Graphic
         return count;
     }
 
-    private int WrapParagraph(ITextMeasurer measurer, float fontSize, float width, int start, int end, List<string>? lines, ref float widest, ref bool brokeWord)
+    private int WrapParagraph(ITextMeasurer measurer, float fontSize, float width, int start, int end, List<LineRange>? lines, ref float widest, ref bool brokeWord)
     {
-        var text = _text;
+        var text = Current;
         var count = 0;
         var lineStart = start;
         while (true)
         {
-            var whole = measurer.MeasureWidth(text.AsSpan(lineStart, end - lineStart), fontSize, Bold);
+            var whole = measurer.MeasureWidth(text.Slice(lineStart, end - lineStart), fontSize, Bold);
             if (whole <= width || lineStart >= end)
             {
                 Emit(lineStart, end, whole, lines, ref widest);
@@ -257,7 +339,7 @@ public sealed class Label : Graphic
             for (var i = lineStart + 1; i < end; i++)
             {
                 if (text[i] != ' ') continue;
-                if (measurer.MeasureWidth(text.AsSpan(lineStart, i - lineStart), fontSize, Bold) > width) break;
+                if (measurer.MeasureWidth(text.Slice(lineStart, i - lineStart), fontSize, Bold) > width) break;
                 breakAt = i;
             }
             int lineEnd, next;
@@ -271,27 +353,29 @@ public sealed class Label : Graphic
             {
                 brokeWord = true;
                 lineEnd = lineStart + 1;
-                while (lineEnd < end && measurer.MeasureWidth(text.AsSpan(lineStart, lineEnd + 1 - lineStart), fontSize, Bold) <= width) lineEnd++;
+                while (lineEnd < end && measurer.MeasureWidth(text.Slice(lineStart, lineEnd + 1 - lineStart), fontSize, Bold) <= width) lineEnd++;
                 next = lineEnd;
             }
-            Emit(lineStart, lineEnd, measurer.MeasureWidth(text.AsSpan(lineStart, lineEnd - lineStart), fontSize, Bold), lines, ref widest);
+            Emit(lineStart, lineEnd, measurer.MeasureWidth(text.Slice(lineStart, lineEnd - lineStart), fontSize, Bold), lines, ref widest);
             count++;
             lineStart = next;
             if (lineStart >= end) return count;
         }
     }
 
-    private void Emit(int start, int end, float lineWidth, List<string>? lines, ref float widest)
+    private void Emit(int start, int end, float lineWidth, List<LineRange>? lines, ref float widest)
     {
         widest = MathF.Max(widest, lineWidth);
         if (lines is null) return;
-        lines.Add(start == 0 && end == _text.Length ? _text : _text.Substring(start, end - start));
+        lines.Add(new LineRange(start, end - start));
         _lineWidths.Add(lineWidth);
     }
 
-    private readonly record struct LayoutKey(string Text, float Size, bool BestFit, float Min, float Max, bool Wrap, float Spacing, Vector2 Rect, int Measurer, float Floor, bool Bold)
+    private readonly record struct LineRange(int Start, int Length);
+
+    private readonly record struct LayoutKey(int Text, float Size, bool BestFit, float Min, float Max, bool Wrap, float Spacing, Vector2 Rect, int Measurer, float Floor, bool Bold)
     {
-        public bool Equals(LayoutKey other) => string.Equals(Text, other.Text, StringComparison.Ordinal) && Size == other.Size && BestFit == other.BestFit
+        public bool Equals(LayoutKey other) => Text == other.Text && Size == other.Size && BestFit == other.BestFit
             && Min == other.Min && Max == other.Max && Wrap == other.Wrap && Spacing == other.Spacing && Rect == other.Rect && Measurer == other.Measurer
             && Floor == other.Floor && Bold == other.Bold;
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 using System.Xml;
 using BounceFlip.Engine;
 using Enums;
@@ -27,12 +28,16 @@ public static class TranslationManager
     /// <summary>The language whose table was loaded: the one asked for, or English after the fallback.</summary>
     public static SystemLanguage CurrentlyLoadedLanguage { get; private set; } = SystemLanguage.English;
 
+    // Parsed once per translation that is formatted into a buffer (a countdown), keyed by the translation itself.
+    private static readonly Dictionary<string, CompositeFormat?> Formats = new(StringComparer.Ordinal);
+
     /// <summary>How the loaded language writes numbers (digit grouping, decimal mark), with spaces the game's font has.</summary>
     public static NumberFormatInfo NumberFormat { get; private set; } = NumberFormatInfo.InvariantInfo;
 
     static TranslationManager() => ProcessState.Register(static () =>
     {
         TranslationsDictionary.Clear();
+        Formats.Clear();
         CurrentlyLoadedLanguage = SystemLanguage.English;
         NumberFormat = NumberFormatInfo.InvariantInfo;
     });
@@ -110,6 +115,8 @@ public static class TranslationManager
     {
         ArgumentNullException.ThrowIfNull(key);
         if (!TranslationsDictionary.TryGetValue(key, out var value)) return key;
+        // Nothing to fill in: the phrase itself, not a copy made each time it is shown (a landing's grade).
+        if (parameters is not { Length: > 0 } && !value.AsSpan().ContainsAny('{', '}')) return value;
         try
         {
             return string.Format(CultureInfo.InvariantCulture, value, parameters ?? []);
@@ -119,6 +126,38 @@ public static class TranslationManager
             Log.Error($"Translation of '{key}' (\"{value}\") cannot be formatted with {parameters?.Length ?? 0} argument(s): {e.Message}");
             throw;
         }
+    }
+
+    /// <summary>
+    /// As <see cref="GetTranslation(string, object?[])"/> with one argument, written into <paramref name="destination"/>
+    /// without making a string (a countdown shown every second). False when it does not fit or the translation does
+    /// not take the argument (logged once); the key itself is written when the table has no entry.
+    /// </summary>
+    public static bool TryFormatTranslation<T>(string key, T argument, Span<char> destination, out int written) where T : ISpanFormattable
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        written = 0;
+        if (!TranslationsDictionary.TryGetValue(key, out var value))
+        {
+            if (!key.TryCopyTo(destination)) return false;
+            written = key.Length;
+            return true;
+        }
+        if (!Formats.TryGetValue(value, out var format))
+        {
+            try
+            {
+                format = CompositeFormat.Parse(value);
+                if (format.MinimumArgumentCount > 1) throw new FormatException($"it needs {format.MinimumArgumentCount} arguments");
+            }
+            catch (FormatException e)
+            {
+                Log.Error($"Translation of '{key}' (\"{value}\") cannot be formatted with 1 argument: {e.Message}");
+                format = null;
+            }
+            Formats[value] = format;
+        }
+        return format is not null && destination.TryWrite(CultureInfo.InvariantCulture, format, out written, argument);
     }
 
     /// <summary>Upper case by the rules of the loaded language (Turkish dotted and dotless i), else the invariant rules.</summary>

@@ -1,4 +1,3 @@
-using System.Globalization;
 using BounceFlip.Engine;
 using BounceFlip.Engine.Tweens;
 using BounceFlip.Engine.UI;
@@ -18,25 +17,17 @@ public sealed class ComboCounter : Behaviour
 
     private Label? _comboCounter;
     private CanvasGroup? _comboText;
-    private Func<float>? _getAlpha;
-    private Action<float>? _setAlpha;
-    private Action? _hide;
+    // Timers on the unscaled clock rather than tweens, so a combo makes nothing: when the fade starts, when a broken
+    // combo's red text goes.
+    private float _fadeFrom = float.NaN;
+    private float _hideAt = float.NaN;
 
     /// <summary>The scene's references: the multiplier's label and the group that holds the display.</summary>
     internal void Bind(Label comboCounter, CanvasGroup comboText)
     {
         _comboCounter = comboCounter;
+        comboCounter.ReserveText(8);
         _comboText = comboText;
-    }
-
-    protected override void Awake()
-    {
-        _getAlpha = () => _comboText?.Alpha ?? 0f;
-        _setAlpha = a =>
-        {
-            if (_comboText.IsAlive()) _comboText.Alpha = a;
-        };
-        _hide = Hide;
     }
 
     protected override void Start()
@@ -46,9 +37,18 @@ public sealed class ComboCounter : Behaviour
         if (_comboCounter is not null) _comboCounter.Text = "";
     }
 
-    protected override void OnDestroy()
+    protected override void Update()
     {
-        Tween.Kill(this);
+        var now = Time.UnscaledTime;
+        if (now >= _hideAt)
+        {
+            _hideAt = float.NaN;
+            Hide();
+        }
+        if (!(now >= _fadeFrom) || !_comboText.IsAlive()) return;
+        var t = MathUtil.Clamp01((now - _fadeFrom) / FadeSeconds);
+        _comboText.Alpha = 1f - Easing.Evaluate(Ease.OutQuad, t);
+        if (t >= 1f) _fadeFrom = float.NaN;
     }
 
     private void OnMultiplierChanged(int multiplier)
@@ -59,17 +59,16 @@ public sealed class ComboCounter : Behaviour
         if (multiplier >= 2)
         {
             label.Color = Color.White;
-            label.Text = "x" + multiplier.ToString(CultureInfo.InvariantCulture) + "!";
+            label.SetText($"x{multiplier}!");
             group.Alpha = 1f;
-            // The wait and the fade in one tagged tween: it reads the opacity when the wait is over.
-            Tween.To(_getAlpha!, _setAlpha!, 0f, FadeSeconds).SetDelay(ShowSeconds).SetUpdate(realTime: true).SetTarget(this);
+            _fadeFrom = Time.UnscaledTime + ShowSeconds;
         }
         else
         {
-            Tween.Kill(this);
+            _fadeFrom = float.NaN;
             label.Color = Color.Red;
-            // Not tagged: a later break does not cancel it.
-            Tween.DelayedCall(BreakSeconds, _hide!).SetLink(label);
+            // A later break does not put off the first one's hiding.
+            if (float.IsNaN(_hideAt)) _hideAt = Time.UnscaledTime + BreakSeconds;
         }
     }
 

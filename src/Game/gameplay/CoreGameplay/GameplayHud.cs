@@ -39,7 +39,7 @@ public static class GameplayHud
         var score = OutlinedLabel("Score", canvas, "0", 130f, bold: true, Top, new Vector2(0f, -90f), new Vector2(900f, 160f));
         score.GameObject.AddComponent<ScoreLabel>();
 
-        var height = OutlinedLabel("Height", canvas, HeightLabel.TextFor(0), 60f, bold: false, Top, new Vector2(0f, -240f), new Vector2(600f, 76f));
+        var height = OutlinedLabel("Height", canvas, HeightLabel.Zero, 60f, bold: false, Top, new Vector2(0f, -240f), new Vector2(600f, 76f));
         height.GameObject.AddComponent<HeightLabel>();
 
         // Right of the score, clear of a six-digit one.

@@ -1,5 +1,4 @@
 using BounceFlip.Engine;
-using BounceFlip.Engine.Tweens;
 using BounceFlip.Engine.UI;
 using Managers;
 
@@ -10,33 +9,21 @@ public sealed class HeightLabel : Behaviour
 {
     public const float WarningSeconds = 0.7f;
 
-    /// <summary>Texts made ahead, so a new height in a game never builds a string (higher ones are made once when reached).</summary>
-    private const int PreparedMetres = 2000;
-
-    private static readonly List<string> Texts = new(PreparedMetres);
-
     private Label? _text;
-    private Action? _whiten;
+    // When the red warning ends, on the unscaled clock (a timer, not a tween: a bounce makes nothing).
+    private float _whiteAt = float.NaN;
     private int _shown = -1;
 
-    /// <summary>"12 m" for 12; the strings are made once and reused.</summary>
-    public static string TextFor(int metres)
-    {
-        if (metres < 0) metres = 0;
-        if (Texts.Count == 0) Prepare(PreparedMetres - 1);
-        Prepare(metres);
-        return Texts[metres];
-    }
+    /// <summary>The first text, before a height is known.</summary>
+    public const string Zero = "0 m";
 
-    private static void Prepare(int metres)
-    {
-        while (Texts.Count <= metres) Texts.Add(Texts.Count.ToString(System.Globalization.CultureInfo.InvariantCulture) + " m");
-    }
+    /// <summary>Shows "12 m" for 12 on <paramref name="label"/> (below zero reads 0), without making a string.</summary>
+    public static void Show(Label label, int metres) => label.SetText($"{Math.Max(0, metres)} m");
 
     protected override void Awake()
     {
         _text = GetComponent<Label>();
-        _whiten = Whiten;
+        _text?.ReserveText(16);
     }
 
     protected override void OnEnable() => EventManager.Instance.OnJumpTouch += OnJumpTouch;
@@ -46,21 +33,21 @@ public sealed class HeightLabel : Behaviour
     protected override void Update()
     {
         if (_text is null) return;
+        if (Time.UnscaledTime >= _whiteAt)
+        {
+            _whiteAt = float.NaN;
+            _text.Color = Color.White;
+        }
         var metres = (int)ScoreManager.Instance.CurrentHeight;
         if (metres == _shown) return;
         _shown = metres;
-        _text.Text = TextFor(metres);
+        Show(_text, metres);
     }
 
     private void OnJumpTouch(int touchesInJump)
     {
         if (touchesInJump != 2 || _text is null) return;
         _text.Color = Color.Red;
-        Tween.DelayedCall(WarningSeconds, _whiten!).SetLink(_text);
-    }
-
-    private void Whiten()
-    {
-        if (_text.IsAlive()) _text.Color = Color.White;
+        _whiteAt = Time.UnscaledTime + WarningSeconds;
     }
 }

@@ -11,6 +11,7 @@ public sealed class LabelShadow : Behaviour
 {
     private Label? _shadow;
     private Label? _source;
+    private int _copied;
 
     internal void Bind(Label shadow, Label source)
     {
@@ -20,13 +21,16 @@ public sealed class LabelShadow : Behaviour
         shadow.Bold = source.Bold;
         shadow.Alignment = source.Alignment;
         shadow.WordWrap = source.WordWrap;
-        shadow.Text = source.Text;
+        shadow.ReserveText(16);
+        shadow.SetText(source.TextSpan);
+        _copied = source.TextVersion;
     }
 
     protected override void LateUpdate()
     {
         if (_shadow is null || !_source.IsAlive()) return;
-        var text = _source.Text;
-        if (!ReferenceEquals(text, _shadow.Text)) _shadow.Text = text;
+        if (_source.TextVersion == _copied) return;
+        _copied = _source.TextVersion;
+        _shadow.SetText(_source.TextSpan);
     }
 }

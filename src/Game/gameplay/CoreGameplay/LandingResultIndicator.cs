@@ -1,7 +1,5 @@
-using System.Globalization;
 using BounceFlip.Engine;
 using BounceFlip.Engine.Rendering;
-using BounceFlip.Engine.Tweens;
 using BounceFlip.Engine.UI;
 using Enums;
 using Managers;
@@ -26,13 +24,15 @@ public sealed class LandingResultIndicator : Behaviour
     private Label? _pointsLabel;
     private GameObject? _splashGraphic;
     private CanvasGroup? _canvasGroup;
-    private Action? _hide;
+    // When the shown landing goes away, on the unscaled clock (a timer rather than a tween: a landing makes nothing).
+    private float _hideAt = float.NaN;
 
     /// <summary>The scene's references: the grade label, the points label and the object with the splash emitter.</summary>
     internal void Bind(Label resultLabel, Label pointsLabel, GameObject splashGraphic)
     {
         _resultLabel = resultLabel;
         _pointsLabel = pointsLabel;
+        pointsLabel.ReserveText(16);
         _splashGraphic = splashGraphic;
     }
 
@@ -43,21 +43,24 @@ public sealed class LandingResultIndicator : Behaviour
     protected override void Awake()
     {
         _canvasGroup = GetComponent<CanvasGroup>();
-        _hide = Hide;
         EventManager.Instance.OnStickmanLanded += OnStickmanLanded;
         ScoreManager.Instance.RecentJumpScore.Bind(this, OnRecentJumpScoreChanged);
     }
 
-    protected override void OnDestroy()
+    protected override void OnDestroy() => EventManager.Instance.OnStickmanLanded -= OnStickmanLanded;
+
+    protected override void Update()
     {
-        Tween.Kill(this);
-        EventManager.Instance.OnStickmanLanded -= OnStickmanLanded;
+        if (!(Time.UnscaledTime >= _hideAt)) return;
+        _hideAt = float.NaN;
+        if (_canvasGroup.IsAlive()) _canvasGroup.Alpha = 0f;
     }
 
     private void OnRecentJumpScoreChanged(int points)
     {
         if (_pointsLabel is null) return;
-        _pointsLabel.Text = points == 0 ? "" : "+ " + points.ToString(CultureInfo.InvariantCulture);
+        if (points == 0) _pointsLabel.Text = "";
+        else _pointsLabel.SetText($"+ {points}");
     }
 
     private void OnStickmanLanded(LandingInfo info)
@@ -69,7 +72,7 @@ public sealed class LandingResultIndicator : Behaviour
         if (info.LandingResult == LandingResult.Perfect) _splashGraphic?.GetComponent<ParticleEmitter>()?.Emit(SplashParticles);
         if (_canvasGroup is null) return;
         _canvasGroup.Alpha = 1f;
-        Tween.DelayedCall(ShowSeconds, _hide!).SetTarget(this);
+        _hideAt = Time.UnscaledTime + ShowSeconds;
     }
 
     private static string? ReasonKey() => Stickman.Instance?.LastFailReason switch
@@ -78,11 +81,6 @@ public sealed class LandingResultIndicator : Behaviour
         FailReason.TooTilted => TooTiltedKey,
         _ => null,
     };
-
-    private void Hide()
-    {
-        if (_canvasGroup.IsAlive()) _canvasGroup.Alpha = 0f;
-    }
 
     private static string[] BuildKeys()
     {

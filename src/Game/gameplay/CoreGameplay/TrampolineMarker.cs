@@ -33,6 +33,7 @@ public sealed class TrampolineMarker : Behaviour
     {
         _group = group;
         _distance = distance;
+        distance.ReserveText(16);
         _arrow = arrow;
     }
 
@@ -57,7 +58,7 @@ public sealed class TrampolineMarker : Behaviour
         if (metres != _shownMetres && _distance is not null)
         {
             _shownMetres = metres;
-            _distance.Text = HeightLabel.TextFor(metres);
+            HeightLabel.Show(_distance, metres);
         }
 
         var body = stickman.Body!;

@@ -1,4 +1,3 @@
-using System.Globalization;
 using BounceFlip.Engine;
 using BounceFlip.Engine.UI;
 using Managers;
@@ -10,12 +9,16 @@ public sealed class ScoreLabel : Behaviour
 {
     private Label? _text;
 
-    protected override void Awake() => _text = GetComponent<Label>();
+    protected override void Awake()
+    {
+        _text = GetComponent<Label>();
+        _text?.ReserveText(16);
+    }
 
     protected override void Start() => ScoreManager.Instance.Score.Bind(this, OnScoreChanged, callNow: true);
 
     private void OnScoreChanged(int score)
     {
-        if (_text is not null) _text.Text = score.ToString(CultureInfo.InvariantCulture);
+        _text?.SetText($"{score}");
     }
 }

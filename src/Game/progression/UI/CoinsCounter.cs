@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using BounceFlip.Engine;
 using BounceFlip.Engine.Routines;
 using BounceFlip.Engine.UI;
@@ -12,7 +11,8 @@ namespace UI;
 /// <summary>
 /// The coin balance on its label: shown at once, or counted toward each new balance a tenth of the gap per step (at
 /// least one coin). A companion label, where the screen has one, reads "+" and the coins still to be added, and goes
-/// away once the count has caught up. The texts of a count are worked out when it starts, so its frames allocate nothing.
+/// away once the count has caught up. The steps of a count are worked out when it starts and written into the labels'
+/// buffers, so a count makes no strings.
 /// </summary>
 public sealed class CoinsCounter : Behaviour
 {
@@ -26,8 +26,7 @@ public sealed class CoinsCounter : Behaviour
     public Label? _connectedTextToSubstract;
 
     private readonly List<int> _stepValues = new();
-    private readonly List<string> _stepTexts = new();
-    private readonly List<string> _stepGaps = new();
+    private readonly List<long> _stepGaps = new();
     private Label? _text;
     private ObservableValue<int>? _coins;
     private Coroutine? _counting;
@@ -41,7 +40,12 @@ public sealed class CoinsCounter : Behaviour
 
     public bool IsCounting => _counting is { IsRunning: true };
 
-    protected override void Awake() => _text = GetComponent<Label>();
+    protected override void Awake()
+    {
+        _text = GetComponent<Label>();
+        _text?.ReserveText(16);
+        _connectedTextToSubstract?.ReserveText(16);
+    }
 
     protected override void Start()
     {
@@ -49,7 +53,7 @@ public sealed class CoinsCounter : Behaviour
         Show(_coins.Value);
         _coins.Bind(this, CoinsOnOnValueChanged);
         if (_connectedTextToSubstract is not null)
-            _connectedTextToSubstract.Text = Plus(ScoreManager.Instance.EarnedCoins);
+            _connectedTextToSubstract.SetText($"+{ScoreManager.Instance.EarnedCoins}");
     }
 
     public void CoinsOnOnValueChanged(int coins)
@@ -67,11 +71,11 @@ public sealed class CoinsCounter : Behaviour
     public IEnumerator AnimateValue()
     {
         PlanSteps(_shown, _coins?.Value ?? _shown);
-        for (var i = 0; i < _stepTexts.Count; i++)
+        for (var i = 0; i < _stepValues.Count; i++)
         {
-            if (_connectedTextToSubstract is not null) _connectedTextToSubstract.Text = _stepGaps[i];
+            _connectedTextToSubstract?.SetText($"+{_stepGaps[i]}");
             _shown = _stepValues[i];
-            if (_text is not null) _text.Text = _stepTexts[i];
+            _text?.SetText($"{_shown}");
             Stepped?.Invoke();
             for (var f = 0; f < Math.Max(1, _framesPerStep); f++) yield return WaitForEndOfFrame.Instance;
         }
@@ -82,7 +86,6 @@ public sealed class CoinsCounter : Behaviour
     private void PlanSteps(int from, int target)
     {
         _stepValues.Clear();
-        _stepTexts.Clear();
         _stepGaps.Clear();
         var shown = from;
         while (shown != target)
@@ -90,18 +93,15 @@ public sealed class CoinsCounter : Behaviour
             var diff = Math.Abs((long)target - shown);
             var step = Math.Max(diff / 10.0, 1.0);
             var next = target > shown ? Math.Min(shown + step, target) : Math.Max(shown - step, target);
-            _stepGaps.Add(Plus(diff));
+            _stepGaps.Add(diff);
             shown = (int)Math.Round(next, MidpointRounding.AwayFromZero);
             _stepValues.Add(shown);
-            _stepTexts.Add(shown.ToString(CultureInfo.InvariantCulture));
         }
     }
 
     private void Show(int coins)
     {
         _shown = coins;
-        if (_text is not null) _text.Text = coins.ToString(CultureInfo.InvariantCulture);
+        _text?.SetText($"{coins}");
     }
-
-    private static string Plus(long coins) => "+" + coins.ToString(CultureInfo.InvariantCulture);
 }

@@ -24,6 +24,7 @@ public sealed class QuestPanel : Behaviour
 
     protected override void Start()
     {
+        _timer?.ReserveText(64);
         var quests = PlayerState.Instance.ActiveQuests;
         for (var i = 0; i < quests.Count; i++)
         {
@@ -55,7 +56,9 @@ public sealed class QuestPanel : Behaviour
     {
         if (_timer is null || !QuestManager.HasInstance()) return;
         var remaining = QuestManager.Instance.TimeToReroll();
-        _timer.Text = remaining > TimeSpan.Zero ? TranslationManager.GetTranslation(TimerKey, CountdownText.Format(remaining)) : "";
+        Span<char> text = stackalloc char[CountdownText.MaxTranslated];
+        var shown = remaining > TimeSpan.Zero && TranslationManager.TryFormatTranslation(TimerKey, new Countdown(remaining), text, out var written) ? written : 0;
+        _timer.SetText(text[..shown]);
     }
 
     private IEnumerator Countdown()

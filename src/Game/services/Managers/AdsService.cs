@@ -212,9 +212,7 @@ public sealed class AdsService : Behaviour, ISecondaryInitializationListener, IS
     {
     }
 
-    public void OnSecondaryAdsAdLoaded(string placementId)
-    {
-    }
+    public void OnSecondaryAdsAdLoaded(string placementId) => Log.Debug($"Secondary promotion network loaded placement {placementId}.");
 
     public void OnSecondaryAdsFailedToLoad(string placementId, SecondaryLoadError error, string message)
         => Log.Error($"Secondary promotion network failed to load: {placementId} {error} {message}");

@@ -34,7 +34,7 @@ public sealed class GrowToText : Behaviour
             return;
         }
         var box = _label.RectTransform.Size.Y;
-        var text = _label.Lines.Count * Runtime.Current.UI.TextMeasurer.LineHeight(_label.UsedFontSize) * _label.LineSpacing;
+        var text = _label.LineCount * Runtime.Current.UI.TextMeasurer.LineHeight(_label.UsedFontSize) * _label.LineSpacing;
         if (text <= box + 0.5f) return;
         var height = MathF.Min(_maximum, rt.SizeDelta.Y + text - box);
         if (height > rt.SizeDelta.Y + 0.5f) rt.SizeDelta = new Vector2(rt.SizeDelta.X, height);

@@ -1,4 +1,3 @@
-using System.Globalization;
 using BounceFlip.Engine;
 using BounceFlip.Engine.UI;
 using Models;
@@ -18,7 +17,7 @@ public sealed class BankedSpinsBadge : Behaviour
         var spins = PlayerState.Instance.Spins;
         if (spins == _shown) return;
         _shown = spins;
-        if (_count is not null) _count.Text = spins.ToString(CultureInfo.InvariantCulture);
+        _count?.SetText($"{spins}");
         if (Transform is RectTransform rt && rt.GameObject.GetComponent<Image>() is { } dot) dot.Enabled = spins > 0;
         if (_count is not null) _count.Enabled = spins > 0;
     }

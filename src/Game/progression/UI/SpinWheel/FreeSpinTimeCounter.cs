@@ -22,6 +22,7 @@ public sealed class FreeSpinTimeCounter : Behaviour
 
     protected override void Start()
     {
+        _counterText?.ReserveText(64);
         _wheel ??= EngineObject.FindObjectOfType<SpinningWheel>();
         if (_wheel is not null) _wheel.WheelSpinStarted += Refresh;
         Refresh();
@@ -44,7 +45,8 @@ public sealed class FreeSpinTimeCounter : Behaviour
         var remaining = SpinningWheel.TimeToFreeSpin();
         if (remaining > TimeSpan.Zero)
         {
-            _counterText.Text = TranslationManager.GetTranslation(TimerKey, CountdownText.Format(remaining));
+            Span<char> text = stackalloc char[CountdownText.MaxTranslated];
+            _counterText.SetText(TranslationManager.TryFormatTranslation(TimerKey, new Countdown(remaining), text, out var written) ? text[..written] : default);
             return;
         }
         _counterText.Text = "";
