@@ -34,14 +34,17 @@ internal static class DesktopApp
         }
         Runtime? engine = null;
         Task<PreparedStart>? preparation = null;
-        UnhandledExceptionEventHandler onCrash = (_, e) => CrashReport.Write(engine, dataDir, e.ExceptionObject as Exception, stderr);
+        OpeningAudioDevice? audio = null;
+        UnhandledExceptionEventHandler onCrash = (_, e) =>
+        {
+            audio?.Wait();
+            CrashReport.Write(engine, dataDir, e.ExceptionObject as Exception, stderr);
+        };
         AppDomain.CurrentDomain.UnhandledException += onCrash;
         try
         {
-            // The sound library prints its own complaints (eight ALSA lines without a sound card) straight to the
-            // terminal; they are kept for the log file instead, at debug level.
-            MonoGameAudioDevice? audio = null;
-            var audioNoise = NativeStderr.Capture(() => audio = MonoGameAudioDevice.TryOpen());
+            // Opening the sound output overlaps making the engine and the window; the worker below waits for it.
+            audio = OpeningAudioDevice.Start();
             var urls = new SystemUrlOpener();
             engine = new Runtime(new EngineOptions
             {
@@ -59,14 +62,7 @@ internal static class DesktopApp
             var log = engine.Log;
             var mainThread = engine.Platform.MainThread;
             urls.Report = problem => mainThread.Post(() => log.Warning(problem));
-            if (audio is not null)
-            {
-                audio.Report = problem => mainThread.Post(() => log.Warning(problem));
-                if (audio.StreamingProblem.Length > 0) log.Info($"Long sounds are read whole, not streamed: {audio.StreamingProblem}.");
-            }
             engine.Log.Info($"Bounce Flip {Version} starting (data directory {engine.Platform.DataDirectory}).");
-            foreach (var line in audioNoise.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
-                engine.Log.Debug("Sound library: " + line);
             // Without the lock (a read-only folder) the game still runs; its saves report their own failures.
             if (lockProblem.Length > 0) engine.Log.Warning($"The data folder could not be locked against a second copy of the game: {LogText.Sentence(lockProblem)}");
 
@@ -78,6 +74,7 @@ internal static class DesktopApp
                 {
                     var message = $"--scene: no scene is registered as '{scene}', so the game does not start; the scenes are {string.Join(", ", engine.Scenes.Names)}.";
                     engine.Log.Warning(message);
+                    audio.Wait();
                     stderr.WriteLine(message);
                     return CommandLineInterface.UsageError;
                 }
@@ -88,7 +85,11 @@ internal static class DesktopApp
             // Opening the window and its GL context is a good part of start-up. Meanwhile a worker prepares the game;
             // the engine is the worker's alone until the window joins it, before its first use of the engine.
             var firstScene = first;
-            preparation = Task.Run(() => GameEntry.Prepare(engine, options, firstScene));
+            preparation = Task.Run(() =>
+            {
+                audio.WaitOpen(log, problem => mainThread.Post(() => log.Warning(problem)));
+                return GameEntry.Prepare(engine, options, firstScene);
+            });
             using (var game = new BounceFlipGame(engine, options, first, closeRequests, report, preparation))
             {
                 game.Run();
@@ -100,12 +101,14 @@ internal static class DesktopApp
         }
         catch (NoSuitableGraphicsDeviceException e)
         {
+            audio?.Wait();
             engine?.Log.Warning($"No display or graphics device: {e.Message}");
             stderr.WriteLine($"Bounce Flip: no display is available (no usable graphics device: {e.Message}).");
             return NoDisplay;
         }
         catch (Exception e)
         {
+            audio?.Wait();
             CrashReport.Write(engine, dataDir, e, stderr);
             return Crashed;
         }

@@ -52,7 +52,12 @@ public static class ThemeBrowserView
         ribbon.RaycastTarget = false;
         var name = UIFactory.CreateLabel("ThemeName", ribbon.RectTransform, "", 64f);
         name.Bold = true;
-        name.RectTransform.Stretch();
+        // One line on the ribbon: a long name ("Sala gimnastyczna") shrinks rather than spilling over its edges.
+        name.WordWrap = false;
+        name.BestFit = true;
+        name.MaxFontSize = 64f;
+        name.MinFontSize = 40f;
+        name.RectTransform.Stretch(24f, 0f, 24f, 0f);
         name.GameObject.AddComponent<ThemeNameLabel>()._themesSwitcher = switcher;
 
         var next = Arrow(container, "NextTheme", 1, "arrow_down", ArrowHeight + Gap + PictureHeight + Gap);
