@@ -7,7 +7,8 @@ using BounceFlip.BenchKit;
 // Real-window allocation benchmark: the game's own executable on its screens, drawn by its real renderer, with the
 // host's per-frame meter (the figure the F3 overlay shows) reporting each scene's frames to the log: every frame
 // but the work of a load (the frame a scene is built in, its first drawn frame and the one that readies its pictures
-// and glyphs), frames that wrote a log line and frames that saved a screenshot.
+// and glyphs), frames that wrote a log line and frames that saved a screenshot. An input script's own work (its events
+// and their log lines) is not charged to the frames it plays in.
 // dotnet run -c Release --project bench/ScreenBench [-- --check] [--game EXE]
 // --check: only the screens that must not allocate (menu, shop, result with its coin blast), exit 1 when a counted
 // frame of one did; no timing.
@@ -29,6 +30,8 @@ Screen[] screens =
     new("result screen and coin blast", "result", ["--scene", "gameplay", "--autoplay", "2", "--quit-after", "12"], MustBeZero: true),
     // A first start: the two questions are answered "No", the wheel opened from the menu and spun.
     new("menu with the wheel spinning", "menu", ["--scene", "menu", "--script", WheelScript(), "--quit-after", "11"], MustBeZero: false),
+    // The same first start, then the theme browser opened from the menu and slid four times (twice to new themes).
+    new("theme browser sliding", "menu", ["--scene", "menu", "--script", ThemesScript(), "--quit-after", "9"], MustBeZero: false),
 ];
 var failed = false;
 var line = new Regex(@"Frame allocations in '([^']+)': (\d+) of (\d+) frames allocated, (\d+) B in all \(largest frame (\d+) B\)([^\r\n]*)");
@@ -67,6 +70,13 @@ static string WheelScript()
 {
     var path = Path.Combine(Path.GetTempPath(), "bounceflip-screenbench-wheel.txt");
     File.WriteAllText(path, "2.0 tap 0.315 0.596\n2.5 tap 0.315 0.596\n3.0 tap 0.5 0.9\n3.8 tap 0.5 0.73\n");
+    return path;
+}
+
+static string ThemesScript()
+{
+    var path = Path.Combine(Path.GetTempPath(), "bounceflip-screenbench-themes.txt");
+    File.WriteAllText(path, "2.0 tap 0.315 0.596\n2.5 tap 0.315 0.596\n3.0 tap 0.302 0.898\n4.0 key Right\n5.0 key Right\n6.0 key Left\n7.0 key Right\n");
     return path;
 }
 

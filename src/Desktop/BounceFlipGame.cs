@@ -138,7 +138,9 @@ internal sealed class BounceFlipGame : Game
         RefreshArea(force: false);
         WatchMinimise();
         _replay?.Play(_input, _engine.Time.UnscaledTimeAsDouble + ReplayFrame, _engine.Time.FrameCount);
+        _allocations.BeginHostWork();
         _script?.Play(_input, NextFrameTime(), _engine.Time.FrameCount);
+        _allocations.EndHostWork();
         _input.Poll(IsActive, _engine.Time.FrameCount);
         base.Update(gameTime);
     }

@@ -29,11 +29,31 @@ internal sealed class FrameAllocationMeter
     private long _bytes;
     private long _largest;
     private bool _logged;
+    private bool _inHostWork;
+    private long _hostWorkStart;
+    private long _hostBytes;
 
     public FrameAllocationMeter(Runtime engine)
     {
         _engine = engine;
-        engine.Log.LineWritten += _ => _logged = true;
+        engine.Log.LineWritten += _ => _logged |= !_inHostWork;
+    }
+
+    /// <summary>
+    /// From here to <see cref="EndHostWork"/> the host works for a test or a benchmark (an input script's events and
+    /// their log lines): what it allocates is not the frame's, and its log lines do not make the frame an event.
+    /// </summary>
+    public void BeginHostWork()
+    {
+        _inHostWork = true;
+        _hostWorkStart = GC.GetAllocatedBytesForCurrentThread();
+    }
+
+    public void EndHostWork()
+    {
+        if (!_inHostWork) return;
+        _inHostWork = false;
+        _hostBytes += GC.GetAllocatedBytesForCurrentThread() - _hostWorkStart;
     }
 
     /// <summary>Bytes of the last whole frame.</summary>
@@ -43,7 +63,8 @@ internal sealed class FrameAllocationMeter
     public void EndFrame(bool counted)
     {
         var now = GC.GetAllocatedBytesForCurrentThread();
-        LastFrameBytes = now - _last;
+        LastFrameBytes = now - _last - _hostBytes;
+        _hostBytes = 0;
         var scene = _engine.Scenes.Active;
         var time = _engine.Time.RealtimeSinceStartupAsDouble;
         if (!ReferenceEquals(scene, _scene))

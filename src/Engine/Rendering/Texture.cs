@@ -14,6 +14,8 @@ public sealed class Texture
     private byte[]? _encoded;
     private string? _path;
     private byte[]? _topRow;
+    private int _decoding;
+    private bool _handedOver;
 
     /// <summary>A blank (transparent) texture, or one over the given RGBA bytes (top row first, 4 bytes per pixel).</summary>
     public Texture(int width, int height, byte[]? rgba = null, string name = "")
@@ -52,6 +54,33 @@ public sealed class Texture
 
     /// <summary>Decodes the pixels now if they are not in memory yet (to do it ahead of the frame that draws them).</summary>
     public void EnsureDecoded() => _ = Data;
+
+    /// <summary>
+    /// Starts decoding the pixels on a worker, for a picture about to be shown (the next page of a browser), so the
+    /// frame that first draws it finds them ready instead of decoding a large file itself. Only for a texture read from
+    /// a file whose pixels are neither in memory nor handed over yet; the first reader decodes them itself if the
+    /// worker has not finished (or failed: that reader reports it).
+    /// </summary>
+    public void DecodeInBackground()
+    {
+        if (_path is not { } path || _handedOver || Volatile.Read(ref _pixels) is not null || Interlocked.Exchange(ref _decoding, 1) == 1) return;
+        Task.Run(() =>
+        {
+            try
+            {
+                var image = ImageResult.FromMemory(File.ReadAllBytes(path), ColorComponents.RedGreenBlueAlpha);
+                if (image.Width == Width && image.Height == Height) Interlocked.CompareExchange(ref _pixels, image.Data, null);
+            }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                // Left to the first reader, which logs it.
+            }
+            finally
+            {
+                Volatile.Write(ref _decoding, 0);
+            }
+        });
+    }
 
     /// <summary>
     /// A texture whose size is read from the file's header now and whose pixels are decoded on first use, so loading a
@@ -123,6 +152,7 @@ public sealed class Texture
         }
         rgba = Data;
         _pixels = null;
+        _handedOver = true;
         return true;
     }
 

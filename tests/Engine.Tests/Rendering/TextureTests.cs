@@ -72,6 +72,24 @@ public sealed class TextureTests
     }
 
     [Fact]
+    public void A_file_texture_decodes_on_a_worker_when_asked_but_not_once_its_pixels_were_handed_over()
+    {
+        var eager = Texture.Decode(QuadPng, "quad");
+        var texture = Texture.FromEncodedFile(QuadPath, "quad");
+
+        texture.DecodeInBackground();
+        Assert.True(SpinWait.SpinUntil(() => texture.IsDecoded, TimeSpan.FromSeconds(10)));
+        Assert.Equal(eager.Pixels.ToArray(), texture.Pixels.ToArray());
+
+        Assert.True(texture.TryTakePixels(out _));
+        texture.DecodeInBackground();
+        Assert.False(SpinWait.SpinUntil(() => texture.IsDecoded, TimeSpan.FromMilliseconds(200)));
+        var inMemory = Texture.FromEncoded(QuadPng, "quad");
+        inMemory.DecodeInBackground(); // not a file: decoded where it is first read
+        Assert.False(inMemory.IsDecoded);
+    }
+
+    [Fact]
     public void Only_an_unchanged_file_texture_gives_its_pixels_up()
     {
         var changed = Texture.FromEncodedFile(QuadPath, "quad");

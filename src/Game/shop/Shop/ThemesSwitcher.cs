@@ -46,6 +46,7 @@ public sealed class ThemesSwitcher : Behaviour
         CurrentTheme = theme;
         ShowPicture(_mainRenderer, theme);
         OnThemeScrolled();
+        DecodeNeighbours();
     }
 
     /// <summary>The previous-theme arrow: one step back, or from a theme two or more after the highest owned one, one jump back to it.</summary>
@@ -121,6 +122,7 @@ public sealed class ThemesSwitcher : Behaviour
         _target = null;
         CurrentTheme += _moved;
         OnThemeScrolled();
+        DecodeNeighbours();
     }
 
     private void JumpDone()
@@ -134,6 +136,7 @@ public sealed class ThemesSwitcher : Behaviour
         CurrentTheme += _moved;
         // A jump lands on the highest owned theme but leaves the selection as it was.
         ThemeScrolled.SafeInvoke(CurrentTheme);
+        DecodeNeighbours();
     }
 
     private static int HighestOwned()
@@ -152,6 +155,14 @@ public sealed class ThemesSwitcher : Behaviour
         copy.PreserveAspect = main.PreserveAspect;
         copy.RaycastTarget = main.RaycastTarget;
         return copy;
+    }
+
+    // The pictures one step away are decoded on a worker now: a slide to one then does not decode a screen-sized
+    // picture in its first frame.
+    private void DecodeNeighbours()
+    {
+        for (var dir = -1; dir <= 1; dir += 2)
+            if (ThemeOrder.IsDefined((int)CurrentTheme + dir)) TexturesRepository.Instance.GetThemeSprite(CurrentTheme + dir)?.Texture.DecodeInBackground();
     }
 
     private static void ShowPicture(Image? picture, Theme theme)
