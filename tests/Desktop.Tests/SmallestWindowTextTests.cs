@@ -68,6 +68,12 @@ public sealed class SmallestWindowTextTests
         ["menu: themes"] = w => w.Menu().Click("Themes"),
         ["menu: themes, a locked one"] = w => w.Menu().Click("Themes").Settle().Click("NextTheme").Settle().Click("NextTheme"),
         ["menu: lucky wheel"] = w => w.Menu().Click("Wheel"),
+        ["menu: lucky wheel, the free spin used"] = w =>
+        {
+            w.Menu();
+            Models.PlayerState.Instance.LastSpinTime = Utilities.RewardClock.Now;
+            w.Click("Wheel");
+        },
         ["menu: quests"] = w => w.Menu().Click("Quests"),
         ["menu: leaderboards"] = w => w.Menu().Click("Leaderboards"),
         ["menu: quit question"] = w =>

@@ -15,7 +15,7 @@ namespace BounceFlip.Game.Tests.Shell;
 public sealed class KeyboardWalkTests
 {
     public static TheoryData<string> Screens => new(
-        "first start question", "menu", "settings", "themes", "wheel", "quests", "leaderboards", "quit question", "shop",
+        "first start question", "menu", "settings", "themes", "wheel", "wheel, the free spin used", "quests", "leaderboards", "quit question", "shop",
         "not enough coins", "pause", "result", "tutorial ready");
 
     [Theory]
@@ -24,6 +24,8 @@ public sealed class KeyboardWalkTests
     {
         using var shell = new ShellHost();
         var (buttons, back) = Reach(shell, screen);
+        shell.Host.Step(2);
+        Assert.True(shell.Focused is { IsActiveAndEnabled: true }, $"{screen}: opens with no button focused");
 
         var ring = Ring(shell);
         var names = ring.Select(s => s.GameObject.Name).ToList();
@@ -54,9 +56,10 @@ public sealed class KeyboardWalkTests
             case "menu":
                 return (["Play", "Tutorial", "Share", "MoreGames", "Privacy", "Shop", "Themes", "Wheel", "Quests", "Leaderboards", "SoundOn", "Settings"],
                     () => WindowsManager.TopWindow is not null);
-            case "settings" or "themes" or "wheel" or "quests" or "leaderboards":
+            case "settings" or "themes" or "wheel" or "wheel, the free spin used" or "quests" or "leaderboards":
             {
-                var opener = screen == "settings" ? "Settings" : char.ToUpperInvariant(screen[0]) + screen[1..];
+                if (screen == "wheel, the free spin used") Models.PlayerState.Instance.LastSpinTime = Utilities.RewardClock.Now;
+                var opener = screen switch { "settings" => "Settings", "wheel, the free spin used" => "Wheel", _ => char.ToUpperInvariant(screen[0]) + screen[1..] };
                 Press(shell, opener);
                 shell.Host.StepSeconds(0.5f);
                 var panel = EngineObject.FindObjectsOfType<MenuPanel>().Single(p => p.IsShown);
@@ -65,6 +68,7 @@ public sealed class KeyboardWalkTests
                     "settings" => ["Close", "Toggle"],
                     "themes" => ["Close", "NextTheme"],
                     "wheel" => ["Close", "Spin"],
+                    "wheel, the free spin used" => ["Close", "SpinVideo"],
                     "quests" => ["Close", "NewQuest"],
                     _ => ["Close", "Tab0", "Tab1", "Tab2", "Name"],
                 };

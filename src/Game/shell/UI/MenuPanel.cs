@@ -26,6 +26,7 @@ public sealed class MenuPanel : Behaviour, IBackHandler
     public RectTransform? _content;
 
     private Selectable? _returnFocus;
+    private bool _settleFocus;
 
     public RectTransform Content => _content!;
 
@@ -82,6 +83,7 @@ public sealed class MenuPanel : Behaviour, IBackHandler
         _view.Show();
         BackStack.Push(this);
         Runtime.Current.UI.Focus(FirstButton());
+        _settleFocus = true;
         Log.Info($"Panel '{GameObject.Name}' shown.");
         Shown?.Invoke();
     }
@@ -108,6 +110,15 @@ public sealed class MenuPanel : Behaviour, IBackHandler
         if (!IsShown) return false;
         Hide();
         return true;
+    }
+
+    // The content's widgets settle on their first frame (the wheel shows its video button in place of a spent spin,
+    // the theme browser hides the arrow it cannot use): a focus that went with a hidden one moves to the first shown.
+    protected override void Update()
+    {
+        if (!_settleFocus) return;
+        _settleFocus = false;
+        if (IsShown && Runtime.Current.UI.Focused is not { IsActiveAndEnabled: true }) Runtime.Current.UI.Focus(FirstButton());
     }
 
     protected override void OnDestroy() => BackStack.Remove(this);
