@@ -120,24 +120,28 @@ internal sealed class SceneRenderer : IDisposable
     private int _backdropVertex;
 
     /// <summary>
-    /// Fills the bars beside the game area on a window wider than it: the frame's backdrop (the full-area picture or
-    /// the sky bands) mirrored outwards and dimmed, so a wide window frames the scene instead of cutting it off, with
-    /// the area's full-screen dims and fades laid over the bars too and a soft shadow along the area's edges.
-    /// Call after the frame is drawn, with the device's viewport set to the whole window.
+    /// Fills the bars beside the game area (left and right on a wider window, above and below on a taller one): the
+    /// frame's backdrop (the full-area picture or the sky bands) reflected outwards and dimmed, so the window frames
+    /// the scene instead of cutting it off, with the area's full-screen dims and fades laid over the bars too and a
+    /// soft shadow along the area's edges. Call after the frame is drawn, with the device's viewport on the window.
     /// </summary>
     public void DrawSides(int windowWidth, int windowHeight, Rectangle area)
     {
-        if (area.Width >= windowWidth || _uiList is null) return;
+        if (_uiList is null) return;
+        var wide = area.Width < windowWidth;
+        if (!wide && area.Height >= windowHeight) return;
         _batch.Begin(windowWidth, windowHeight, Point.Zero);
         _batch.SetOpaque(true);
-        // Beyond the mirrored backdrop (a very wide window) the bars take the scene's background colour.
+        // Beyond the reflected backdrop (an extreme window) the bars take the scene's background colour.
         var bg = Premultiplied(_engine.Rendering.ClearColor, opaque: true);
-        AddBars(area, windowWidth, windowHeight, new XnaColor(bg.R * SideBrightness / 255f, bg.G * SideBrightness / 255f, bg.B * SideBrightness / 255f, 1f));
+        AddBars(area, windowWidth, windowHeight, wide, new XnaColor(bg.R * SideBrightness / 255f, bg.G * SideBrightness / 255f, bg.B * SideBrightness / 255f, 1f));
         if (_backdropList is { } list)
         {
             var vertices = list.Vertices;
             var commands = list.Commands;
-            var copies = Math.Min(MaxSideCopies, (area.X + area.Width - 1) / area.Width);
+            // Along the axis the bars lie on: where the area starts, its size, and how far the window reaches.
+            int start = wide ? area.X : area.Y, size = wide ? area.Width : area.Height, extent = wide ? windowWidth : windowHeight;
+            var copies = Math.Min(MaxSideCopies, (start + size - 1) / size);
             // Bands a fraction of a pixel short of the area's width (its rounding) still make a fine backdrop here.
             var sideBands = _backdropVertex >= 0 ? 0 : FindBands(list, area.Width, SideSlack, _sideBands);
             for (var side = 0; side < 2; side++)
@@ -145,31 +149,34 @@ internal sealed class SceneRenderer : IDisposable
                 for (var k = 1; k <= copies; k++)
                 {
                     // Backdrop quads may reach past the area's edges: each copy keeps to its own strip of the bar.
-                    var stripLeft = side == 0 ? Math.Max(0, area.X - k * area.Width) : area.X + k * area.Width;
-                    var stripRight = side == 0 ? area.X - (k - 1) * area.Width : Math.Min(windowWidth, area.X + (k + 1) * area.Width);
-                    _batch.SetClip(true, new Rectangle(stripLeft, 0, stripRight - stripLeft, windowHeight));
-                    // Copy k lies k widths out; odd copies are reflections, even ones the picture itself, so the
+                    var from = side == 0 ? Math.Max(0, start - k * size) : start + k * size;
+                    var to = side == 0 ? start - (k - 1) * size : Math.Min(extent, start + (k + 1) * size);
+                    _batch.SetClip(true, wide ? new Rectangle(from, 0, to - from, windowHeight) : new Rectangle(0, from, windowWidth, to - from));
+                    // Copy k lies k sizes out; odd copies are reflections, even ones the picture itself, so the
                     // seams always meet their own mirror image.
                     var mirrored = (k & 1) == 1;
                     var offset = side == 0
-                        ? (mirrored ? area.X - (k - 1) * area.Width : area.X - k * area.Width)
-                        : (mirrored ? area.X + (k + 1) * area.Width : area.X + k * area.Width);
-                    var sign = mirrored ? -1f : 1f;
+                        ? (mirrored ? start - (k - 1) * size : start - k * size)
+                        : (mirrored ? start + (k + 1) * size : start + k * size);
+                    var copy = new SideCopy(wide, offset, mirrored ? -1f : 1f, area);
                     if (_backdropVertex >= 0)
                     {
                         ref readonly var command = ref commands[_backdropCommand];
-                        AddCopy(command.Texture is { } t ? _textures.Get(t) : _batch.White, vertices.Slice(_backdropVertex, 4), offset, sign, area.Y);
+                        AddCopy(command.Texture is { } t ? _textures.Get(t) : _batch.White, vertices.Slice(_backdropVertex, 4), copy);
                     }
                     else
                     {
                         for (var b = 0; b < sideBands; b++)
-                            AddCopy(BandTexture(list, _sideBands[b].Vertex), vertices.Slice(_sideBands[b].Vertex, 4), offset, sign, area.Y);
+                            AddCopy(BandTexture(list, _sideBands[b].Vertex), vertices.Slice(_sideBands[b].Vertex, 4), copy);
                     }
                 }
             }
             _batch.SetClip(false, default);
         }
         _batch.SetOpaque(false);
+        // Above and below, a reflection turns the scenery upside down a little way out: only the strip next to
+        // the area shows, fading into the background colour.
+        if (!wide) AddVerticalFade(area, windowWidth, windowHeight, new XnaColor(bg.R * SideBrightness / 255f, bg.G * SideBrightness / 255f, bg.B * SideBrightness / 255f, 1f));
         // Dims and fades that cover the area (a dialog's shade, a scene fade) darken the bars alike.
         var ui = _uiList;
         var uiCommands = ui.Commands;
@@ -181,18 +188,22 @@ internal sealed class SceneRenderer : IDisposable
             for (var i = command.VertexStart; i + 3 < end; i += 4)
             {
                 var q = ui.Vertices.Slice(i, 4);
-                if (q[0].Color.A > 0f && IsShade(q[0].Color) && CoversArea(q, area.Width, area.Height)) AddBars(area, windowWidth, windowHeight, Premultiplied(q[0].Color, opaque: false));
+                if (q[0].Color.A > 0f && IsShade(q[0].Color) && CoversArea(q, area.Width, area.Height)) AddBars(area, windowWidth, windowHeight, wide, Premultiplied(q[0].Color, opaque: false));
             }
         }
-        AddEdgeShadow(area);
+        AddEdgeShadow(area, wide);
         _batch.End();
     }
 
-    // How bright the mirrored backdrop shows beside the area: present, but well behind the game.
+    // How bright the reflected backdrop shows beside the area: present, but well behind the game.
     private const float SideBrightness = 0.34f;
     private const int ShadowWidth = 28;
-    // Past this many copies per side (an extremely wide window) the bars keep the plain background colour.
+    // Past this many copies per side (an extreme window) the bars keep the plain background colour.
     private const int MaxSideCopies = 8;
+
+    // Where one copy of the backdrop goes: along the bars' axis a window coordinate is offset + sign × the area's own
+    // (x from the left, or y from the top); across it the copy lines up with the area.
+    private readonly record struct SideCopy(bool Wide, float Offset, float Sign, Rectangle Area);
 
     private Texture2D BandTexture(DrawList list, int vertex)
     {
@@ -206,33 +217,66 @@ internal sealed class SceneRenderer : IDisposable
         return _batch.White;
     }
 
-    // A copy of the quad beside the area, in window pixels (x = offset + sign × x in the area), dimmed.
-    private void AddCopy(Texture2D texture, ReadOnlySpan<DrawVertex> q, float offset, float sign, int top) =>
-        _batch.Add(texture, SideVertex(q[0], offset, sign, top), SideVertex(q[1], offset, sign, top), SideVertex(q[2], offset, sign, top), SideVertex(q[3], offset, sign, top));
+    private void AddCopy(Texture2D texture, ReadOnlySpan<DrawVertex> q, in SideCopy copy) =>
+        _batch.Add(texture, SideVertex(q[0], copy), SideVertex(q[1], copy), SideVertex(q[2], copy), SideVertex(q[3], copy));
 
-    private VertexPositionColorTexture SideVertex(in DrawVertex v, float offset, float sign, int top)
+    private VertexPositionColorTexture SideVertex(in DrawVertex v, in SideCopy copy)
     {
         var c = Premultiplied(v.Color, opaque: true);
         var color = new XnaColor(c.R * SideBrightness / 255f, c.G * SideBrightness / 255f, c.B * SideBrightness / 255f, 1f);
-        return new VertexPositionColorTexture(new Vector3(offset + sign * v.Position.X, top + _height - v.Position.Y, 0f), color, new Vector2(v.Uv.X, v.Uv.Y));
+        float x = v.Position.X, y = _height - v.Position.Y;
+        var at = copy.Wide
+            ? new Vector3(copy.Offset + copy.Sign * x, copy.Area.Y + y, 0f)
+            : new Vector3(copy.Area.X + x, copy.Offset + copy.Sign * y, 0f);
+        return new VertexPositionColorTexture(at, color, new Vector2(v.Uv.X, v.Uv.Y));
     }
 
-    private void AddBars(Rectangle area, int windowWidth, int windowHeight, XnaColor color)
+    private void AddBars(Rectangle area, int windowWidth, int windowHeight, bool wide, XnaColor color)
     {
-        AddRect(0, 0, area.X, windowHeight, color);
-        AddRect(area.X + area.Width, 0, windowWidth, windowHeight, color);
+        if (wide)
+        {
+            AddRect(0, 0, area.X, windowHeight, color);
+            AddRect(area.X + area.Width, 0, windowWidth, windowHeight, color);
+        }
+        else
+        {
+            AddRect(0, 0, windowWidth, area.Y, color);
+            AddRect(0, area.Y + area.Height, windowWidth, windowHeight, color);
+        }
     }
+
+    private void AddVerticalFade(Rectangle area, int windowWidth, int windowHeight, XnaColor fill)
+    {
+        var reach = MathF.Max(ShadowWidth, area.Height * VerticalReflection);
+        var none = new XnaColor(0, 0, 0, 0);
+        float top = area.Y, bottom = area.Y + area.Height;
+        _batch.Add(_batch.White, Vertex(0, top, none), Vertex(0, top - reach, fill), Vertex(windowWidth, top - reach, fill), Vertex(windowWidth, top, none));
+        AddRect(0, 0, windowWidth, MathF.Max(0, top - reach), fill);
+        _batch.Add(_batch.White, Vertex(0, bottom + reach, fill), Vertex(0, bottom, none), Vertex(windowWidth, bottom, none), Vertex(windowWidth, bottom + reach, fill));
+        AddRect(0, MathF.Min(windowHeight, bottom + reach), windowWidth, windowHeight, fill);
+    }
+
+    // How much of the area's height the reflection above and below shows before it has faded out.
+    private const float VerticalReflection = 0.08f;
 
     private void AddRect(float x0, float y0, float x1, float y1, XnaColor color) =>
         _batch.Add(_batch.White, Vertex(x0, y1, color), Vertex(x0, y0, color), Vertex(x1, y0, color), Vertex(x1, y1, color));
 
-    private void AddEdgeShadow(Rectangle area)
+    private void AddEdgeShadow(Rectangle area, bool wide)
     {
         var edge = new XnaColor(0f, 0f, 0f, 0.45f);
         var none = new XnaColor(0f, 0f, 0f, 0f);
         float top = area.Y, bottom = area.Y + area.Height, left = area.X, right = area.X + area.Width;
-        _batch.Add(_batch.White, Vertex(left - ShadowWidth, bottom, none), Vertex(left - ShadowWidth, top, none), Vertex(left, top, edge), Vertex(left, bottom, edge));
-        _batch.Add(_batch.White, Vertex(right, bottom, edge), Vertex(right, top, edge), Vertex(right + ShadowWidth, top, none), Vertex(right + ShadowWidth, bottom, none));
+        if (wide)
+        {
+            _batch.Add(_batch.White, Vertex(left - ShadowWidth, bottom, none), Vertex(left - ShadowWidth, top, none), Vertex(left, top, edge), Vertex(left, bottom, edge));
+            _batch.Add(_batch.White, Vertex(right, bottom, edge), Vertex(right, top, edge), Vertex(right + ShadowWidth, top, none), Vertex(right + ShadowWidth, bottom, none));
+        }
+        else
+        {
+            _batch.Add(_batch.White, Vertex(left, top, edge), Vertex(left, top - ShadowWidth, none), Vertex(right, top - ShadowWidth, none), Vertex(right, top, edge));
+            _batch.Add(_batch.White, Vertex(left, bottom + ShadowWidth, none), Vertex(left, bottom, edge), Vertex(right, bottom, edge), Vertex(right, bottom + ShadowWidth, none));
+        }
     }
 
     // Dialog shades and scene fades are dark tints over the whole area (plain or on a white picture); a coloured

@@ -87,6 +87,29 @@ public sealed partial class GameplayRunTests : IDisposable
         Assert.True(picture.ColourCount(Right + 40, 300, 1200 - Right - 40, 300) > 20, "the right bar shows no scenery");
     }
 
+    [WindowFact]
+    public void A_tall_window_fades_the_reflected_sky_and_ground_out_above_and_below()
+    {
+        var result = GameProcess.Run(
+            ["--data-dir", _run.Data, "--size", "500x1300", "--scene", "gameplay", "--autoplay",
+             "--screenshot-dir", _run.Shots, "--screenshot-at", "2", "--quit-after", "2.5"],
+            _run.WindowEnvironment(_display.Require()), Timeout);
+
+        Assert.True(result.ExitCode == 0, result.ToString());
+        Assert.Contains("Window 500x1300, game area 500x889 at (0,205)", _run.ReadLog());
+        var picture = Picture.Load(Path.Combine(_run.Shots, "screenshot-2.00s.png"));
+        const int Top = 205, Bottom = 205 + 889;
+
+        // Next to the area the reflection shows (the sky above, dimmed); far out only the plain background is left.
+        var (_, _, nearSky) = picture[60, Top - 4];
+        var (_, _, sky) = picture[60, Top + 3];
+        Assert.True(nearSky > sky * 0.2 && nearSky < sky * 0.6, $"above the area: {nearSky} beside a sky of {sky}");
+        Assert.Equal(picture[60, 10], picture[440, 10]);
+        Assert.True(picture.BrightnessDeviation(0, 0, 500, 60) < 1, "the far top is not plain");
+        Assert.True(picture.BrightnessDeviation(0, 1300 - 60, 500, 60) < 1, "the far bottom is not plain");
+        Assert.True(picture.BrightnessDeviation(0, Bottom + 2, 500, 20) > 2, "no reflected ground below the area");
+    }
+
     [GeneratedRegex(@"Autoplay: (?<what>holding[^\n]*?|let go) at (?<at>[0-9.]+) s\.")]
     private static partial Regex AutoplayLine();
 

@@ -130,7 +130,12 @@ internal sealed class ScenePreparer
         }
         _engine.Audio.PrepareLoaded();
         foreach (var (bold, size) in _sizes)
-            if (size >= 1) (bold ? _bold : _regular).Prepare(_device, _text, size);
+        {
+            if (size < 1) continue;
+            (bold ? _bold : _regular).Prepare(_device, _text, size);
+            // Line heights are read from the regular face whatever the label's.
+            _regular.Font(size, out _);
+        }
         var ms = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
         _engine.Log.Debug(string.Create(CultureInfo.InvariantCulture,
             $"{what} prepared at {_width}x{_height}: {_sizes.Count} text sizes, {_text.Length} characters of text, {pictures} new pictures, in {ms:0.0} ms."));
@@ -149,6 +154,7 @@ internal sealed class ScenePreparer
         {
             fonts.PrepareMeasuring(_line, size);
             if (_numbersMeasured.Add((label.Bold, size))) fonts.PrepareMeasuring(_numbers, size);
+            _regular.Font(size, out _);
         }
     }
 
