@@ -16,7 +16,8 @@ internal static class CommandLineInterface
     public static int Run(string[] args, TextWriter stdout, TextWriter stderr)
     {
         var dataDir = new Option<string>("--data-dir") { Description = "Folder for the saved game, preferences and log (default: the XDG data folder, BounceFlip).", HelpName = "DIR" };
-        var language = new Option<string>("--language") { Description = $"Language to use instead of the system's: {string.Join(", ", LanguagesWithTables())}.", HelpName = "NAME" };
+        // Its description lists the translation tables on disk: read only when the help is shown.
+        var language = new Option<string>("--language") { HelpName = "NAME" };
         var scene = new Option<string>("--scene") { Description = "Start straight in this scene instead of the start-up screen (for development): menu, gameplay, tutorial, result or shop; engine-demo is the host's own test scene.", HelpName = "NAME" };
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in fullscreen (F11 or Alt+Enter toggles it)." };
         var size = new Option<string>("--size") { Description = $"Window size in pixels (default {HostOptions.DefaultWindowWidth}x{HostOptions.DefaultWindowHeight}; {SizeRange()}).", HelpName = "WxH" };
@@ -44,6 +45,7 @@ internal static class CommandLineInterface
         }
         if (parsed.Action is HelpAction)
         {
+            language.Description = $"Language to use instead of the system's: {string.Join(", ", LanguagesWithTables())}.";
             // The library writes every option's value as required; --autoplay's count is optional.
             var help = new StringWriter();
             var code = parsed.Invoke(new InvocationConfiguration { Output = help, Error = stderr });
