@@ -27,6 +27,7 @@ internal static class Program
         UiSprites.AddTo(set);
         LogoArt.AddTo(set);
         ParticleSprites.AddTo(set);
+        CloudSprites.AddTo(set);
 
         var bytes = set.Write(outDir);
         ContactSheet.Write(set, Path.Combine(docsDir, "sprites-contact-sheet.png"));

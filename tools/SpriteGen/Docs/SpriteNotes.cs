@@ -31,6 +31,9 @@ internal static class SpriteNotes
         - Trampoline: `trampoline_frame` and `trampoline_bed` share one anchor: both pivots are the top-centre of the
           mat, so place both sprites at the same position, which is also where the character's soles touch the mat.
           The bed is a sagging band; scaling it vertically (pivot at its top) deepens the dip for the squash.
+        - Sky above the picture: the game itself paints a gradient from the theme's sky colour to space (one texture
+          column it writes on a theme change) and places `cloud_0..2` in three parallax layers, tinted by height
+          (`CoreGameplay.AltitudeSky`); the stars up there reuse `particle_dot`.
         - Prize wheel: `wheel_disc` has 5 equal slots numbered clockwise, slot 0 centred straight up in the unrotated
           sprite, so slot k is centred 72·k degrees clockwise from the top. The game turns the wheel counter-clockwise
           by the landing angle a and wants slot a / 72 under the top pointer; mount the disc graphic under the rotating

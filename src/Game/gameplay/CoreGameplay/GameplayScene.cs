@@ -60,6 +60,9 @@ public static class GameplayScene
         camera.Transform.LocalPosition = new Vector3(0f, GameplayWorld.CameraStart, -10f);
         camera.AddComponent<Camera>().OrthographicSize = GameplayWorld.CameraHalfHeight;
         camera.AddComponent<CoreGameplayCamera>();
+
+        // After the camera, so it places the clouds and stars where the camera has just moved to.
+        new GameObject("Altitude", scenery).AddComponent<AltitudeSky>();
     }
 
     private static void BuildTrampoline()
