@@ -19,14 +19,15 @@ internal static class Balance
         using var bot = new BotGames(human: true);
         output.WriteLine($"{games} games per character, each played to its end (at most {BotGames.MaxGameSeconds / 60f:0} minutes) by the bot with a person's hand: release timing off by {AutoPlayer.HumanTimingSpread * 1000f:0} to {AutoPlayer.HumanTimingSpreadMax * 1000f:0} ms (one standard deviation, drawn per game), a {bot.Player.ReactionMin * 1000f:0} to {bot.Player.ReactionMax * 1000f:0} ms reaction, still holding at the contact in {bot.Player.HoldThroughChance * 100f:0} % of spinning jumps.");
         output.WriteLine();
-        output.WriteLine("| Character | Price | Median game | Median score | Median coins | Richest game | Perfect rate | Median max height |");
-        output.WriteLine("|---|---|---|---|---|---|---|---|");
+        output.WriteLine("| Character | Price | Median game | Median score | Median coins | Richest game | Perfect rate | Median max height | Idle game |");
+        output.WriteLine("|---|---|---|---|---|---|---|---|---|");
 
         var customizations = GlobalConfig.Instance.CustomizationsConfig;
         var longest = 0.0;
         var richest = 0;
         var firstGame = 0.0;
         var records = new Dictionary<StickType, List<GameRecord>>();
+        var rows = new List<(StickType Type, string Row)>();
         foreach (var type in Enum.GetValues<StickType>())
         {
             records[type] = new List<GameRecord>();
@@ -56,7 +57,14 @@ internal static class Balance
             {
                 firstGame = Median(seconds);
             }
-            output.WriteLine($"| {type} | {price} | {Median(seconds):0} s | {Median(scores):0} | {median:0} | {best} | {rate:0} % | {Median(heights):0} m |");
+            rows.Add((type, $"| {type} | {price} | {Median(seconds):0} s | {Median(scores):0} | {median:0} | {best} | {rate:0} % | {Median(heights):0} m |"));
+        }
+
+        // The idle games come after every played one, so they change nothing the played games meet.
+        foreach (var (type, row) in rows)
+        {
+            var idle = bot.PlayIdle(type, BotGames.MaxGameSeconds);
+            output.WriteLine($"{row} {(idle.Ended ? $"{idle.Seconds:0} s" : "never ends")} |");
         }
 
         var shop = 0;
@@ -76,14 +84,12 @@ internal static class Balance
         output.WriteLine($"| The richest single game | {richest} coins, {100.0 * richest / shop:0.0} % of the shop | at most 5 % |");
         output.WriteLine($"| The same game doubled by the wheel's double-coins slot | {2 * richest} coins, {200.0 * richest / shop:0.0} % of the shop | |");
         output.WriteLine();
-        output.WriteLine($"Perfect rate: perfect landings per landing with a flip. Coins: score / 100. {games * 13} games in {clock.Elapsed.TotalSeconds:0.0} s.");
+        output.WriteLine($"Perfect rate: perfect landings per landing with a flip. Coins: score / 100. Idle game: how long a game lasts in which nobody presses ({GlobalConfig.Instance.CoreGameplayConfig.MaxLandingsWithoutFlip} landings in a row without a flip end it). {games * 13} games in {clock.Elapsed.TotalSeconds:0.0} s.");
         output.WriteLine();
         PrintIncome(output, records, shop, cheapest);
         output.WriteLine();
-        PrintQuests(output, records[StickType.Regular], bot.PlayIdle(StickType.Regular, IdleSeconds).Record);
+        PrintQuests(output, records[StickType.Regular], bot.PlayIdle(StickType.Regular, BotGames.MaxGameSeconds).Record);
     }
-
-    private const float IdleSeconds = 300f;
 
     /// <summary>The whole economy for a player of a few sessions a day: games, quests, wheel and gifts.</summary>
     private static void PrintIncome(TextWriter output, Dictionary<StickType, List<GameRecord>> records, int shop, int cheapest)
@@ -118,7 +124,9 @@ internal static class Balance
     private static void PrintQuests(TextWriter output, List<GameRecord> regular, GameRecord idle)
     {
         var median = Median(regular.Select(g => (double)g.Seconds).ToList());
-        output.WriteLine($"Quests against the regular character's games (median {median:0} s): the games a quest takes on average in each slot (a single-game quest: one in so many games meets it; a total: games until the sum reaches it), and how long a player who never presses would take ({IdleSeconds / 60f:0} minutes of that come to {idle.Landings} landings, {idle.Distance} m and {idle.Score} points, so quests of landings or distance are left out of the pool).");
+        // A player who never presses but starts each game again: their games, one after another.
+        var idleMinutes = (idle.Seconds + EconomyModel.SecondsBetweenGames) / 60f;
+        output.WriteLine($"Quests against the regular character's games (median {median:0} s): the games a quest takes on average in each slot (a single-game quest: one in so many games meets it; a total: games until the sum reaches it), and how long a player who never presses, only starting each game again, would take (an idle game comes to {idle.Landings} landings in {idle.Seconds:0} s, {idle.Distance} m and {idle.Score} points).");
         output.WriteLine();
         // A game's length on average plus the result screen and the retry between games.
         var perGame = regular.Average(g => (double)g.Seconds) + EconomyModel.SecondsBetweenGames;
@@ -136,7 +144,7 @@ internal static class Balance
                 gamesFor.Add(double.IsInfinity(n) ? "never" : $"{n:0.0}");
                 minutes.Add(double.IsInfinity(n) ? "never" : $"{n * perGame / 60:0}");
             }
-            var rate = idle.Figure(entry.Category) / (IdleSeconds / 60f);
+            var rate = idle.Figure(entry.Category) / idleMinutes;
             var idleText = rate <= 0 ? "never" : $"{entry.BaseObjective / rate:0.#} min in slot 1";
             output.WriteLine($"| {TranslationManager.GetTranslation(entry.IDS ?? "", "N")} | {string.Join(" / ", objectives)} | {string.Join(" / ", gamesFor)} | {string.Join(" / ", minutes)} | {idleText} |");
         }

@@ -7,7 +7,7 @@ public class GlobalConfigDocumentTests
     // Integer fields of the model: a value written as 30.0 would not read into them.
     private static readonly string[] IntegerFields =
     [
-        "BadLandingOffset", "GoodLandingOffset", "GreatLandingOffset", "PerfectLansdingOffset",
+        "BadLandingOffset", "GoodLandingOffset", "GreatLandingOffset", "PerfectLansdingOffset", "MaxLandingsWithoutFlip",
         "Weight", "SpinSpeed", "Price", "MaxAngularVelocity", "Quantity", "ShopVideoReward",
         "InterstitialAdInterval", "RewardedVideoCoinsReward", "FbLikeReward", "CoinVideosPerDay", "FreeWheelSpinRecoverySeconds",
         "ShareReward", "SecondsToQuestsReroll", "BaseObjective",

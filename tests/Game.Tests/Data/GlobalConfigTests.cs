@@ -21,6 +21,8 @@ public sealed class GlobalConfigTests : IDisposable
         Assert.Equal(100, config.ShopConfig.ShopVideoReward);
         Assert.Empty(config.ShopConfig.CoinPacks);
         Assert.Equal((35, 0), (config.CoreGameplayConfig.GoodLandingOffset, config.CoreGameplayConfig.BadLandingOffset));
+        // An older document without the limit on landings without a flip: no limit.
+        Assert.Equal(0, config.CoreGameplayConfig.MaxLandingsWithoutFlip);
         Assert.Empty(config.QuestsConfig.Rewards);
     }
 
@@ -90,6 +92,7 @@ public sealed class GlobalConfigTests : IDisposable
     [InlineData("""{"CoreGameplayConfig":{"GoodLandingOffset":-5}}""", "CoreGameplayConfig.GoodLandingOffset")]
     [InlineData("""{"CoreGameplayConfig":{"BadLandingOffset":181}}""", "CoreGameplayConfig.BadLandingOffset")]
     [InlineData("""{"CoreGameplayConfig":{"DoubleTapPercentagePenalty":120}}""", "CoreGameplayConfig.DoubleTapPercentagePenalty")]
+    [InlineData("""{"CoreGameplayConfig":{"MaxLandingsWithoutFlip":-3}}""", "CoreGameplayConfig.MaxLandingsWithoutFlip")]
     [InlineData("""{"CustomizationsConfig":{"Characters":[{"StickType":0},{"StickType":1,"GravityScale":-6}]}}""", "CustomizationsConfig.Characters[1].GravityScale")]
     [InlineData("""{"CustomizationsConfig":{"Characters":[{"StickType":0,"AngularDragMultiplier":-1e39}]}}""", "CustomizationsConfig.Characters[0].AngularDragMultiplier")]
     [InlineData("""{"CustomizationsConfig":{"Characters":[{"StickType":40}]}}""", "CustomizationsConfig.Characters[0].StickType")]

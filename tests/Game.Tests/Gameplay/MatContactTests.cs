@@ -31,6 +31,8 @@ public sealed class MatContactTests
         // The force stays where it is: no bonus, no penalty.
         core.PerfectLandingBounceForceBonus = core.GreatLandingBounceForceBonus = core.GoodLandingBounceForceBonus = 0f;
         core.BadLandingBounceForcePercentagePenalty = core.DoubleTapPercentagePenalty = 0f;
+        // Weak bounces land dozens of times without a flip here; the limit on that is another test's.
+        core.MaxLandingsWithoutFlip = 0;
         game.StartGame();
         game.Stickman.Config.InitialBounceForce = force;
         var gravity = 9.81f * game.Stickman.Config.GravityScale;

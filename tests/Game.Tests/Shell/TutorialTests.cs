@@ -75,6 +75,23 @@ public sealed class TutorialTests : IDisposable
     }
 
     [Fact]
+    public void Landings_without_a_flip_never_end_a_lesson()
+    {
+        Models.GlobalConfig.Instance.CoreGameplayConfig.MaxLandingsWithoutFlip = 2;
+        var results = new List<LandingResult>();
+        void OnLanded(LandingInfo info) => results.Add(info.LandingResult);
+        EventManager.Instance.OnStickmanLanded += OnLanded;
+        var lesson = Lesson;
+        for (var i = 0; i < 5; i++) Assert.True(StepUntilLanded(), $"no landing {i + 1}");
+        EventManager.Instance.OnStickmanLanded -= OnLanded;
+
+        Assert.DoesNotContain(LandingResult.Failed, results);
+        Assert.Same(lesson, Lesson);
+        Assert.Equal(TutorialStep.Backflip, lesson.Step);
+        Assert.Equal(0, _gameOvers);
+    }
+
+    [Fact]
     public void Played_through_the_lesson_ends_on_the_ready_panel_without_a_game_over_or_coins()
     {
         var coins = ShellHost.State.Coins.Value;

@@ -22,4 +22,10 @@ public sealed class CoreGameplayConfig
     /// from the document) means no limit.
     /// </summary>
     public float MaxBounceForce;
+
+    /// <summary>
+    /// Landings in a row without a whole flip, the opening one included, that end a game: the last of them fails, so a
+    /// game nobody plays ends. 0 (or absent from the document) means no limit.
+    /// </summary>
+    public int MaxLandingsWithoutFlip;
 }

@@ -25,6 +25,7 @@ public static class GlobalConfigValidator
         NotNegative(problems, "CoreGameplayConfig.GoodLandingBounceForceBonus", core.GoodLandingBounceForceBonus);
         Percentage(problems, "CoreGameplayConfig.BadLandingBounceForcePercentagePenalty", core.BadLandingBounceForcePercentagePenalty);
         Percentage(problems, "CoreGameplayConfig.DoubleTapPercentagePenalty", core.DoubleTapPercentagePenalty);
+        NotNegative(problems, "CoreGameplayConfig.MaxLandingsWithoutFlip", core.MaxLandingsWithoutFlip);
 
         var characters = config.CustomizationsConfig.Characters;
         for (var i = 0; i < characters.Count; i++)

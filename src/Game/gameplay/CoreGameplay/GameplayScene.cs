@@ -26,16 +26,20 @@ public static class GameplayScene
     public static void Build(Scene scene)
     {
         new GameObject("GameController").AddComponent<GameController>();
-        BuildWorld();
+        // A game nobody plays ends; the tutorial's lessons build the same world without that rule.
+        BuildWorld().EndsRunsWithoutFlip = true;
         GameplayHud.Build();
     }
 
-    /// <summary>The play without its controller: scenery and camera, trampoline, character (the tutorial brings its own controller).</summary>
-    public static void BuildWorld()
+    /// <summary>
+    /// The play without its controller: scenery and camera, trampoline, character (the tutorial brings its own
+    /// controller). Returns the character.
+    /// </summary>
+    public static Stickman BuildWorld()
     {
         BuildScenery();
         BuildTrampoline();
-        BuildStickman();
+        return BuildStickman();
     }
 
     private static void BuildScenery()
@@ -90,7 +94,7 @@ public static class GameplayScene
         go.AddComponent<Trampoline>();
     }
 
-    private static void BuildStickman()
+    private static Stickman BuildStickman()
     {
         var go = new GameObject("Stickman");
         go.Transform.Position = new Vector3(0f, GameplayWorld.StartHeight, 0f);
@@ -109,8 +113,10 @@ public static class GameplayScene
         flipped.SortingOrder = CharacterOrder;
         flipped.Enabled = false;
 
-        go.AddComponent<Stickman>().Bind(body, normal, flipped);
+        var stickman = go.AddComponent<Stickman>();
+        stickman.Bind(body, normal, flipped);
         go.AddComponent<StickmanFooting>().Bind(trigger, normal);
         go.AddComponent<StickmanSlump>().Bind(trigger, normal, flipped);
+        return stickman;
     }
 }

@@ -8,7 +8,8 @@ namespace CoreGameplay;
 
 /// <summary>
 /// Shows each landing's grade and points for a moment, with a splash of particles for a perfect one; under the
-/// final "Game over", why the landing failed.
+/// final "Game over", why the landing failed. A landing without a flip that leaves the game close to its limit of
+/// such landings warns in the points line instead.
 /// </summary>
 public sealed class LandingResultIndicator : Behaviour
 {
@@ -17,6 +18,11 @@ public sealed class LandingResultIndicator : Behaviour
     public const string GameOverKey = "IDS_GAME_OVER";
     public const string StillHoldingKey = "IDS_FAIL_STILL_HOLDING";
     public const string TooTiltedKey = "IDS_FAIL_TOO_TILTED";
+    public const string NoFlipKey = "IDS_FAIL_NO_FLIP";
+    public const string FlipWarningKey = "IDS_FLIP_WARNING";
+
+    /// <summary>The landings without a flip just before the one that would end the game say "Flip!" in the points line.</summary>
+    public const int WarningLandings = 3;
 
     private static readonly string[] ResultKeys = BuildKeys();
 
@@ -69,6 +75,8 @@ public sealed class LandingResultIndicator : Behaviour
         // A failed landing scores nothing: its points line says why it failed.
         if (info.LandingResult == LandingResult.Failed && _pointsLabel is not null && ReasonKey() is { } reason)
             _pointsLabel.Text = TranslationManager.GetTranslation(reason);
+        else if (info.FlipsNumber == 0 && _pointsLabel is not null && WarnsOfRunWithoutFlip())
+            _pointsLabel.Text = TranslationManager.GetTranslation(FlipWarningKey);
         if (info.LandingResult == LandingResult.Perfect) _splashGraphic?.GetComponent<ParticleEmitter>()?.Emit(SplashParticles);
         if (_canvasGroup is null) return;
         _canvasGroup.Alpha = 1f;
@@ -79,8 +87,12 @@ public sealed class LandingResultIndicator : Behaviour
     {
         FailReason.StillHolding => StillHoldingKey,
         FailReason.TooTilted => TooTiltedKey,
+        FailReason.NoFlip => NoFlipKey,
         _ => null,
     };
+
+    private static bool WarnsOfRunWithoutFlip()
+        => Stickman.Instance is { LandingsWithoutFlipLeft: >= 0 and < WarningLandings };
 
     private static string[] BuildKeys()
     {

@@ -45,6 +45,7 @@ public sealed class Stickman : SingleBehaviour<Stickman>
     private float _previousLandingRotation;
     private bool _isRotating;
     private int _touchesInJump;
+    private int _landingsWithoutFlip;
     private bool _canRotate;
     private StickmanConfig _config = new();
 
@@ -56,6 +57,28 @@ public sealed class Stickman : SingleBehaviour<Stickman>
 
     /// <summary>Why the last landing failed; <see cref="FailReason.None"/> while none has.</summary>
     public FailReason LastFailReason { get; private set; }
+
+    /// <summary>
+    /// Whether a run of landings without a whole flip ends the game once it reaches the configured limit. A game sets
+    /// it; the tutorial's lessons leave it off, since a learner may take many landings to get a flip right.
+    /// </summary>
+    public bool EndsRunsWithoutFlip { get; set; }
+
+    /// <summary>The landings in a row without a whole flip so far, the opening one included.</summary>
+    public int LandingsWithoutFlip => _landingsWithoutFlip;
+
+    /// <summary>
+    /// How many more landings without a whole flip the game survives before the one that ends it; -1 while no
+    /// limit applies.
+    /// </summary>
+    public int LandingsWithoutFlipLeft
+    {
+        get
+        {
+            var limit = RunWithoutFlipLimit();
+            return limit <= 0 ? -1 : Math.Max(0, limit - 1 - _landingsWithoutFlip);
+        }
+    }
 
     /// <summary>Spinning is allowed: the character has touched the trampoline at least once.</summary>
     public bool CanRotate => _canRotate;
@@ -165,6 +188,13 @@ public sealed class Stickman : SingleBehaviour<Stickman>
         var back = CoreGameplayUtilities.GetBackflipsNumber(_totalJumpRotation);
         var result = _isRotating ? LandingResult.Failed : CoreGameplayUtilities.GetLandingResult(tilt, front + back);
         LastFailReason = result != LandingResult.Failed ? FailReason.None : _isRotating ? FailReason.StillHolding : FailReason.TooTilted;
+        _landingsWithoutFlip = front + back > 0 ? 0 : _landingsWithoutFlip + 1;
+        var limit = RunWithoutFlipLimit();
+        if (result != LandingResult.Failed && limit > 0 && _landingsWithoutFlip >= limit)
+        {
+            result = LandingResult.Failed;
+            LastFailReason = FailReason.NoFlip;
+        }
 
         EventManager.Instance.RaiseStickmanLanded(new LandingInfo
         {
@@ -259,6 +289,8 @@ public sealed class Stickman : SingleBehaviour<Stickman>
         }
         Bounce();
     }
+
+    private int RunWithoutFlipLimit() => EndsRunsWithoutFlip ? GlobalConfig.Instance.CoreGameplayConfig.MaxLandingsWithoutFlip : 0;
 
     private static float WithinLimit(float force)
     {

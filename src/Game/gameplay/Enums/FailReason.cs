@@ -11,4 +11,7 @@ public enum FailReason
 
     /// <summary>The figure came down further from upright than a bad landing allows.</summary>
     TooTilted = 2,
+
+    /// <summary>Too many landings in a row came without a whole flip.</summary>
+    NoFlip = 3,
 }
