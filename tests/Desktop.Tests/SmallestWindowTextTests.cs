@@ -31,12 +31,14 @@ public sealed class SmallestWindowTextTests
     // The default window, a small one and a landscape monitor (the game keeps its portrait shape inside it).
     private static readonly (int Width, int Height)[] Windows = [(540, 960), (360, 640), (1920, 1080)];
 
-    // Screens shown only for a moment: a failed landing's explanation. (In the smallest window the tutorial's
+    // Screens shown only for a moment: a failed landing's explanation, a promotion. (In the smallest window the tutorial's
     // three-line explanation does not fit its card yet, so these are checked at the usual sizes only.)
     private static readonly Dictionary<string, Action<Walk>> Moments = new()
     {
         ["tutorial: a landing made holding, explained"] = w => w.Scene(GameScenes.Tutorial).FailALanding(),
         ["gameplay: game over and why"] = w => w.Scene(GameScenes.Gameplay).FailALanding(),
+        ["shop: a rewarded clip playing"] = w => w.Shop(ShopCategory.Coins).Settle().Click("WatchVideo").WhileAPromotionShows(1f),
+        ["shop: a rewarded clip watched"] = w => w.Shop(ShopCategory.Coins).Settle().Click("WatchVideo").WhileAPromotionShows(Promotions.PromotionScreen.RewardedClipSeconds + 0.3f),
     };
 
     public static TheoryData<string, SystemLanguage, int, int> ScreensInEveryLanguage()
@@ -255,6 +257,15 @@ public sealed class SmallestWindowTextTests
         public Walk Settle()
         {
             if (!_held) Host.StepSeconds(3f);
+            return this;
+        }
+
+        /// <summary>Steps <paramref name="seconds"/> into the promotion just opened; the screen is checked as it is then.</summary>
+        public Walk WhileAPromotionShows(float seconds)
+        {
+            Host.StepSeconds(seconds);
+            Assert.True(Promotions.PromotionScreen.IsOpen, "no promotion is showing");
+            _held = true;
             return this;
         }
 
