@@ -28,7 +28,7 @@ public sealed class AltitudeSky : Behaviour
     public const int CloudOrder = -80;
 
     /// <summary>Stars drift this fraction of the camera's climb, the sky's farthest layer.</summary>
-    public const float StarParallax = 0.04f;
+    public const float StarParallax = 0.08f;
 
     // Stars repeat over a little more than a screen's height, so each shows once in any view.
     private const float StarPeriod = 2f * GameplayWorld.CameraHalfHeight + 16f;
