@@ -90,6 +90,22 @@ public sealed class StreamedClipTests : IDisposable
         Assert.Empty(host.Errors);
     }
 
+    [Theory]
+    [InlineData("float samples", 3, "not PCM")]
+    [InlineData("no fmt chunk", 0, "the data chunk comes before the fmt chunk")]
+    public void A_long_file_that_is_not_a_usable_wav_is_logged_once_and_stays_silent(string what, ushort formatTag, string reason)
+    {
+        var wav = WavBytes.Pcm(1, 44100, formatTag == 3 ? 32 : 16, Pattern(AudioSystem.StreamedClipBytes + 8), formatTag: formatTag == 0 ? (ushort)1 : formatTag);
+        if (formatTag == 0) "JUNK"u8.CopyTo(wav.AsSpan(12)); // the fmt chunk renamed
+        var path = Write("Broken", wav);
+        using var host = Host();
+
+        Assert.Null(host.Engine.Audio.LoadClip(path));
+        Assert.Null(host.Engine.Audio.LoadClip(path));
+        var line = Assert.Single(host.Log, l => l.Message.Contains("Broken.wav"));
+        Assert.True(line.Message.Contains(reason), $"{what}: {line.Message}");
+    }
+
     [Fact]
     public void A_streamed_clip_plays_through_the_engine_like_any_other()
     {
