@@ -36,7 +36,7 @@ public static class BannerStrip
 
         var textLeft = box ? 24f : pictureSize.X + 24f;
         var textHeight = box ? size.Y * 0.38f - 24f : size.Y;
-        var name = UIFactory.CreateLabel("Name", strip, TitleOf(content), box ? 52f : 40f, box ? TextAnchor.MiddleCenter : TextAnchor.MiddleLeft);
+        var name = UIFactory.CreateLabel("Name", strip, PromotionScreen.TitleOf(content), box ? 52f : 40f, box ? TextAnchor.MiddleCenter : TextAnchor.MiddleLeft);
         name.Color = Name;
         name.Bold = true;
         name.BestFit = true;
@@ -61,13 +61,6 @@ public static class BannerStrip
             fit._name = name;
             fit._price = price;
         }
-    }
-
-    private static string TitleOf(PromotionContent content)
-    {
-        if (content.Character is { } c) return TranslationManager.GetStickmanName(c);
-        if (content.Theme is { } t) return TranslationManager.GetThemeName(t);
-        return TranslationManager.GetTranslation("IDS_PLAY");
     }
 
     private static Sprite? Picture(PromotionContent content)

@@ -225,7 +225,8 @@ public sealed class PromotionScreen : Behaviour
         else Runtime.Current.UI.Focus(_close);
     }
 
-    private static string TitleOf(PromotionContent content)
+    // What a promotion is called on its card and on a banner: the character's or theme's name, else the game's call to play.
+    internal static string TitleOf(PromotionContent content)
     {
         if (content.Character is { } c) return TranslationManager.GetStickmanName(c);
         if (content.Theme is { } t) return TranslationManager.GetThemeName(t);
