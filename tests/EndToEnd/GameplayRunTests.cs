@@ -64,15 +64,7 @@ public sealed partial class GameplayRunTests : IDisposable
     [WindowFact]
     public void A_wide_window_frames_the_game_with_its_scenery_dimmed_beside_it()
     {
-        var result = GameProcess.Run(
-            ["--data-dir", _run.Data, "--size", "1200x600", "--scene", "gameplay", "--autoplay",
-             "--screenshot-dir", _run.Shots, "--screenshot-at", "2", "--quit-after", "2.5"],
-            _run.WindowEnvironment(_display.Require()), Timeout);
-
-        Assert.True(result.ExitCode == 0, result.ToString());
-        var log = _run.ReadLog();
-        Assert.Contains("Window 1200x600, game area 338x600 at (431,0)", log);
-        var picture = Picture.Load(Path.Combine(_run.Shots, "screenshot-2.00s.png"));
+        var picture = PlayedFrameAt("1200x600", "game area 338x600 at (431,0)");
 
         // Each bar shows the scene reflected outwards, darker: the sky and the ground of the picture, not black.
         const int Left = 431, Right = 431 + 338;
@@ -90,14 +82,7 @@ public sealed partial class GameplayRunTests : IDisposable
     [WindowFact]
     public void A_tall_window_fades_the_reflected_sky_and_ground_out_above_and_below()
     {
-        var result = GameProcess.Run(
-            ["--data-dir", _run.Data, "--size", "500x1300", "--scene", "gameplay", "--autoplay",
-             "--screenshot-dir", _run.Shots, "--screenshot-at", "2", "--quit-after", "2.5"],
-            _run.WindowEnvironment(_display.Require()), Timeout);
-
-        Assert.True(result.ExitCode == 0, result.ToString());
-        Assert.Contains("Window 500x1300, game area 500x889 at (0,205)", _run.ReadLog());
-        var picture = Picture.Load(Path.Combine(_run.Shots, "screenshot-2.00s.png"));
+        var picture = PlayedFrameAt("500x1300", "game area 500x889 at (0,205)");
         const int Top = 205, Bottom = 205 + 889;
 
         // Next to the area the reflection shows (the sky above, dimmed); far out only the plain background is left.
@@ -108,6 +93,18 @@ public sealed partial class GameplayRunTests : IDisposable
         Assert.True(picture.BrightnessDeviation(0, 0, 500, 60) < 1, "the far top is not plain");
         Assert.True(picture.BrightnessDeviation(0, 1300 - 60, 500, 60) < 1, "the far bottom is not plain");
         Assert.True(picture.BrightnessDeviation(0, Bottom + 2, 500, 20) > 2, "no reflected ground below the area");
+    }
+
+    // The bot's game two seconds in, in a window of the given size, checked to sit where the log says.
+    private Picture PlayedFrameAt(string size, string area)
+    {
+        var result = GameProcess.Run(
+            ["--data-dir", _run.Data, "--size", size, "--scene", "gameplay", "--autoplay",
+             "--screenshot-dir", _run.Shots, "--screenshot-at", "2", "--quit-after", "2.5"],
+            _run.WindowEnvironment(_display.Require()), Timeout);
+        Assert.True(result.ExitCode == 0, result.ToString());
+        Assert.Contains($"Window {size}, {area}", _run.ReadLog());
+        return Picture.Load(Path.Combine(_run.Shots, "screenshot-2.00s.png"));
     }
 
     [GeneratedRegex(@"Autoplay: (?<what>holding[^\n]*?|let go) at (?<at>[0-9.]+) s\.")]
