@@ -10,8 +10,8 @@ using BounceFlip.BenchKit;
 // and glyphs), frames that wrote a log line and frames that saved a screenshot. An input script's own work (its events
 // and their log lines) is not charged to the frames it plays in.
 // dotnet run -c Release --project bench/ScreenBench [-- --check] [--game EXE]
-// --check: only the screens that must not allocate (menu, shop, result with its coin blast, the wheel), exit 1 when a counted
-// frame of one did; no timing.
+// --check: only the screens that must not allocate (menu, shop, gameplay, result with its coin blast, the wheel), exit 1
+// when a counted frame of one did; no timing.
 CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
 var check = args.Contains("--check");
 var game = Path.Combine(typeof(Screen).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>().First(a => a.Key == "GameOutput").Value!, "BounceFlip");
@@ -26,7 +26,7 @@ Screen[] screens =
 [
     new("menu", "menu", ["--scene", "menu", "--quit-after", "5"], MustBeZero: true),
     new("shop list", "shop", ["--scene", "shop", "--quit-after", "5"], MustBeZero: true),
-    new("gameplay (the bot playing)", "gameplay", ["--scene", "gameplay", "--autoplay", "--quit-after", "8"], MustBeZero: false),
+    new("gameplay (the bot playing)", "gameplay", ["--scene", "gameplay", "--autoplay", "--quit-after", "8"], MustBeZero: true),
     new("result screen and coin blast", "result", ["--scene", "gameplay", "--autoplay", "2", "--quit-after", "12"], MustBeZero: true),
     // A first start: the two questions are answered "No" while the scene settles (the process's very first press and
     // click sound allocate once, in the runtime and the audio library), then the wheel is opened from the menu and spun,
