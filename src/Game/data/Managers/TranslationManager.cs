@@ -18,7 +18,8 @@ public static class TranslationManager
     /// <summary>Bytes (and characters): a table is a few dozen kilobytes; anything this big is refused before it is parsed.</summary>
     public const int MaxTableSize = 2 * 1024 * 1024;
 
-    private static readonly CultureInfo TurkishCulture = CultureOrInvariant("tr-TR");
+    // Made when first needed: a culture's data costs memory, and most players never play in Turkish.
+    private static CultureInfo? _turkishCulture;
     private static readonly string[] StickmanNameKeys = BuildKeys<StickType>("IDS_STICKMAN_NAME_");
     private static readonly string[] ThemeNameKeys = BuildKeys<Theme>("IDS_THEME_NAME_");
 
@@ -164,7 +165,7 @@ public static class TranslationManager
     public static string ToUpper(string text)
     {
         ArgumentNullException.ThrowIfNull(text);
-        return CurrentlyLoadedLanguage == SystemLanguage.Turkish ? text.ToUpper(TurkishCulture) : text.ToUpperInvariant();
+        return CurrentlyLoadedLanguage == SystemLanguage.Turkish ? text.ToUpper(_turkishCulture ??= CultureOrInvariant("tr-TR")) : text.ToUpperInvariant();
     }
 
     /// <summary>
