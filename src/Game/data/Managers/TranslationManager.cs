@@ -18,8 +18,6 @@ public static class TranslationManager
     /// <summary>Bytes (and characters): a table is a few dozen kilobytes; anything this big is refused before it is parsed.</summary>
     public const int MaxTableSize = 2 * 1024 * 1024;
 
-    // Made when first needed: a culture's data costs memory, and most players never play in Turkish.
-    private static CultureInfo? _turkishCulture;
     private static readonly string[] StickmanNameKeys = BuildKeys<StickType>("IDS_STICKMAN_NAME_");
     private static readonly string[] ThemeNameKeys = BuildKeys<Theme>("IDS_THEME_NAME_");
 
@@ -165,7 +163,23 @@ public static class TranslationManager
     public static string ToUpper(string text)
     {
         ArgumentNullException.ThrowIfNull(text);
-        return CurrentlyLoadedLanguage == SystemLanguage.Turkish ? text.ToUpper(_turkishCulture ??= CultureOrInvariant("tr-TR")) : text.ToUpperInvariant();
+        return CurrentlyLoadedLanguage == SystemLanguage.Turkish ? ToUpperTurkish(text) : text.ToUpperInvariant();
+    }
+
+    // Turkish differs from the invariant rules in its i's alone: i capitalises to İ, and dotless ı to I (the
+    // invariant rules leave ı as it is). Written out so that it needs no culture data.
+    private static string ToUpperTurkish(string text)
+    {
+        if (!text.AsSpan().ContainsAny('i', '\u0131')) return text.ToUpperInvariant();
+        return string.Create(text.Length, text, static (upper, source) =>
+        {
+            source.AsSpan().ToUpperInvariant(upper);
+            for (var i = 0; i < upper.Length; i++)
+            {
+                if (source[i] == 'i') upper[i] = '\u0130';
+                else if (source[i] == '\u0131') upper[i] = 'I';
+            }
+        });
     }
 
     /// <summary>
@@ -198,37 +212,21 @@ public static class TranslationManager
         return keys;
     }
 
+    // Digit grouping and decimal mark as each language's usual culture writes them (de-DE, fr-FR, pt-BR, ...),
+    // written out so that they need no culture data; the rest is invariant. French groups with a narrow no-break
+    // space, which the font lacks: a no-break space reads the same.
     private static NumberFormatInfo NumberFormatOf(SystemLanguage language)
     {
-        var name = language switch
+        var (group, decimalMark) = language switch
         {
-            SystemLanguage.Polish => "pl-PL",
-            SystemLanguage.German => "de-DE",
-            SystemLanguage.French => "fr-FR",
-            SystemLanguage.Spanish => "es-ES",
-            SystemLanguage.Portuguese => "pt-BR",
-            SystemLanguage.Italian => "it-IT",
-            SystemLanguage.Russian => "ru-RU",
-            SystemLanguage.Turkish => "tr-TR",
-            _ => "en-US",
+            SystemLanguage.Polish or SystemLanguage.French or SystemLanguage.Russian => ("\u00A0", ","),
+            SystemLanguage.German or SystemLanguage.Spanish or SystemLanguage.Portuguese or SystemLanguage.Italian or SystemLanguage.Turkish => (".", ","),
+            _ => (",", "."),
         };
-        var format = (NumberFormatInfo)CultureOrInvariant(name).NumberFormat.Clone();
-        // French groups digits with a narrow no-break space, which the font lacks: a no-break space reads the same.
-        if (format.NumberGroupSeparator == "\u202F") format.NumberGroupSeparator = "\u00A0";
+        var format = (NumberFormatInfo)NumberFormatInfo.InvariantInfo.Clone();
+        format.NumberGroupSeparator = format.CurrencyGroupSeparator = format.PercentGroupSeparator = group;
+        format.NumberDecimalSeparator = format.CurrencyDecimalSeparator = format.PercentDecimalSeparator = decimalMark;
         return NumberFormatInfo.ReadOnly(format);
-    }
-
-    // Without the system's culture data (invariant globalization) the invariant rules serve.
-    private static CultureInfo CultureOrInvariant(string name)
-    {
-        try
-        {
-            return CultureInfo.GetCultureInfo(name);
-        }
-        catch (CultureNotFoundException)
-        {
-            return CultureInfo.InvariantCulture;
-        }
     }
 
     private static string Describe(XmlElement phrase)
