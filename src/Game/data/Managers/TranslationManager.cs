@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Text;
-using System.Xml;
 using BounceFlip.Engine;
 using Enums;
 using Utilities;
@@ -72,30 +71,29 @@ public static class TranslationManager
             Log.Error($"Failed to load translations! The table holds {asset.Length} characters, more than the {MaxTableSize} a table may have; it is not read.");
             return;
         }
-        XmlDocument document;
+        SmallXmlElement root;
         try
         {
-            document = SafeXml.Load(asset, preserveWhitespace: true);
+            root = SmallXml.Parse(asset);
         }
-        catch (XmlException e)
+        catch (FormatException e)
         {
             Log.Error($"Failed to load translations! The table is not well-formed XML: {e.Message}");
             return;
         }
-        var root = document.DocumentElement;
-        if (root is null || root.Name != "root")
+        if (root.Name != "root")
         {
             Log.Error("Failed to load translations! Couldn't load XML nodes");
             return;
         }
-        foreach (XmlNode node in root.ChildNodes)
+        foreach (var phrase in root.Children)
         {
-            if (node is not XmlElement { Name: "phrase" } phrase) continue;
-            var key = phrase["KEY"];
-            var value = phrase["VALUE"];
+            if (phrase.Name != "phrase") continue;
+            var key = phrase.Child("KEY");
+            var value = phrase.Child("VALUE");
             if (key is null || value is null)
             {
-                Log.Error($"Failed to load translations! A phrase has no {(key is null ? "KEY" : "VALUE")} ({Describe(phrase)}); the phrases after it are not loaded.");
+                Log.Error($"Failed to load translations! A phrase has no {(key is null ? "KEY" : "VALUE")} ({Describe(asset, phrase)}); the phrases after it are not loaded.");
                 return;
             }
             if (!TranslationsDictionary.TryAdd(key.InnerText, value.InnerText))
@@ -229,9 +227,9 @@ public static class TranslationManager
         return NumberFormatInfo.ReadOnly(format);
     }
 
-    private static string Describe(XmlElement phrase)
+    private static string Describe(string table, SmallXmlElement phrase)
     {
-        var text = phrase.OuterXml;
-        return text.Length <= 120 ? text : text[..120] + "…";
+        var text = table.AsSpan(phrase.SourceStart, phrase.SourceEnd - phrase.SourceStart);
+        return text.Length <= 120 ? text.ToString() : string.Concat(text[..120], "…");
     }
 }
