@@ -6,8 +6,9 @@ namespace BounceFlip.Desktop.Platform;
 
 /// <summary>
 /// The leaderboards in one SQLite database in the data directory ("leaderboards.db"), on a worker thread of their own:
-/// WAL journal, a busy timeout, parameterised statements only, versioned migrations. A database that cannot be opened
-/// or fails its check is moved aside and made anew. Signing in creates (or reuses) the local player, named after the
+/// WAL journal, a busy timeout, parameterised statements only, versioned migrations. A file that is not a database or
+/// fails its check is moved aside and made anew; one that cannot be opened for now (a full disk, a lock) is left alone
+/// and the leaderboards are off for the run. Signing in creates (or reuses) the local player, named after the
 /// system user; the signed-in state is kept in the database. Callbacks and log lines come back on the main thread.
 /// </summary>
 public sealed class SqliteLeaderboardService : ILeaderboardService, IDisposable
@@ -15,6 +16,8 @@ public sealed class SqliteLeaderboardService : ILeaderboardService, IDisposable
     public const string FileName = "leaderboards.db";
 
     private const int BusyTimeoutMs = 3000;
+    private const int SqliteCorrupt = 11;
+    private const int SqliteNotADatabase = 26;
 
     private readonly MainThreadQueue _mainThread;
     private readonly Logger _log;
@@ -211,6 +214,15 @@ public sealed class SqliteLeaderboardService : ILeaderboardService, IDisposable
             _connection = null;
             return;
         }
+        catch (SqliteException e) when (!IsDamage(e))
+        {
+            // A full disk, a lock held elsewhere, a file the game may not write: the scores are fine and come back
+            // once that passes, so the file is not touched.
+            _connection?.Dispose();
+            _connection = null;
+            Report(LogLevel.Error, $"Leaderboards are off for this run: {DatabasePath} could not be opened ({e.Message}); it is left as it is.");
+            return;
+        }
         catch (SqliteException e)
         {
             _connection?.Dispose();
@@ -232,6 +244,9 @@ public sealed class SqliteLeaderboardService : ILeaderboardService, IDisposable
         }
     }
 
+    // Only a file that is not a database, or one whose pages are damaged, is moved aside and made anew.
+    private static bool IsDamage(SqliteException e) => (e.SqliteErrorCode & 0xFF) is SqliteCorrupt or SqliteNotADatabase;
+
     private SqliteConnection Connect()
     {
         var builder = new SqliteConnectionStringBuilder
@@ -251,7 +266,7 @@ public sealed class SqliteLeaderboardService : ILeaderboardService, IDisposable
             using (var check = Command(connection, "PRAGMA quick_check;"))
             {
                 var result = check.ExecuteScalar() as string;
-                if (!string.Equals(result, "ok", StringComparison.Ordinal)) throw new SqliteException($"the database failed its check: {result}", 11);
+                if (!string.Equals(result, "ok", StringComparison.Ordinal)) throw new SqliteException($"the database failed its check: {result}", SqliteCorrupt);
             }
             LeaderboardSchema.Migrate(connection);
             return connection;

@@ -129,6 +129,57 @@ public sealed class SqliteLeaderboardServiceTests : IDisposable
         Assert.True(Answer<bool>(service, d => service.ReportScore(10, Regular, d)));
     }
 
+    // A full disk or a lock held by another program is not damage: the player's scores stay where they are and are
+    // there again once it passes.
+    [Theory]
+    [InlineData("no room for the journal")]
+    [InlineData("locked by another program")]
+    public void A_database_that_cannot_be_opened_for_now_is_left_as_it_is(string obstacle)
+    {
+        var first = Open();
+        Answer<bool>(first, d => first.Authenticate(d));
+        Assert.True(Answer<bool>(first, d => first.ReportScore(777, Regular, d)));
+        Close(first);
+        SqliteConnection.ClearAllPools();
+        foreach (var f in Directory.GetFiles(_host.DataDirectory, SqliteLeaderboardService.FileName + "-*")) File.Delete(f);
+
+        var blocked = obstacle == "no room for the journal" ? BlockJournal() : HoldExclusiveLock();
+        var service = Open();
+        Assert.False(service.IsAvailable);
+        Close(service);
+        blocked.Dispose();
+
+        Assert.Empty(Directory.GetFiles(_host.DataDirectory, "*.broken-*"));
+        Assert.Contains(_host.Errors, e => e.Contains("left as it is", StringComparison.Ordinal));
+        var again = Open();
+        Assert.True(again.IsAvailable);
+        var page = Answer<LeaderboardPage?>(again, d => again.LoadScores(Regular, 10, d));
+        Assert.Equal(777, page!.LocalPlayer!.Score);
+    }
+
+    // SQLite cannot make the journal beside the database, as on a full disk.
+    private IDisposable BlockJournal()
+    {
+        var wal = DatabasePath + "-wal";
+        Directory.CreateDirectory(wal);
+        return new Undo(() => Directory.Delete(wal));
+    }
+
+    private IDisposable HoldExclusiveLock()
+    {
+        var other = new SqliteConnection($"Data Source={DatabasePath};Pooling=False");
+        other.Open();
+        using var hold = other.CreateCommand();
+        hold.CommandText = "PRAGMA locking_mode = EXCLUSIVE; BEGIN EXCLUSIVE;";
+        hold.ExecuteNonQuery();
+        return new Undo(other.Dispose);
+    }
+
+    private sealed class Undo(Action undo) : IDisposable
+    {
+        public void Dispose() => undo();
+    }
+
     [Fact]
     public void A_database_from_a_newer_game_is_left_alone_and_leaderboards_are_off()
     {
