@@ -54,6 +54,7 @@ public static class TutorialScene
 
         controller._instruction = instruction;
         controller._hint = hint;
+        controller._card = card.GameObject;
         controller._readyPanel = BuildReadyPanel();
     }
 
@@ -73,7 +74,8 @@ public static class TutorialScene
         var badge = UiKit.Card("Bonus", share.Transform, UiStyle.DarkPanelSprite);
         badge.RaycastTarget = false;
         badge.PixelsPerUnitMultiplier = 2f;
-        badge.RectTransform.Place(UIAnchor.TopRight, new Vector2(40f, 36f), new Vector2(190f, 80f), UIAnchor.Center);
+        // On the button's corner, clear of the Menu button above even while that one grows under the pointer.
+        badge.RectTransform.Place(UIAnchor.TopRight, new Vector2(40f, -30f), new Vector2(190f, 80f), UIAnchor.Center);
         UiKit.Text("Amount", badge.Transform, null, UiStyle.CaptionSize, UiStyle.CoinText, bold: true).RectTransform.Stretch();
         share.GameObject.AddComponent<TutorialShareButton>()._bonus = badge.GameObject;
 
