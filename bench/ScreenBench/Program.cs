@@ -10,7 +10,7 @@ using BounceFlip.BenchKit;
 // and glyphs), frames that wrote a log line and frames that saved a screenshot. An input script's own work (its events
 // and their log lines) is not charged to the frames it plays in.
 // dotnet run -c Release --project bench/ScreenBench [-- --check] [--game EXE]
-// --check: only the screens that must not allocate (menu, shop, result with its coin blast), exit 1 when a counted
+// --check: only the screens that must not allocate (menu, shop, gameplay, result with its coin blast), exit 1 when a counted
 // frame of one did; no timing.
 CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
 var check = args.Contains("--check");
@@ -26,7 +26,7 @@ Screen[] screens =
 [
     new("menu", "menu", ["--scene", "menu", "--quit-after", "5"], MustBeZero: true),
     new("shop list", "shop", ["--scene", "shop", "--quit-after", "5"], MustBeZero: true),
-    new("gameplay (the bot playing)", "gameplay", ["--scene", "gameplay", "--autoplay", "--quit-after", "8"], MustBeZero: false),
+    new("gameplay (the bot playing)", "gameplay", ["--scene", "gameplay", "--autoplay", "--quit-after", "8"], MustBeZero: true),
     new("result screen and coin blast", "result", ["--scene", "gameplay", "--autoplay", "2", "--quit-after", "12"], MustBeZero: true),
     // A first start: the two questions are answered "No", the wheel opened from the menu and spun.
     new("menu with the wheel spinning", "menu", ["--scene", "menu", "--script", WheelScript(), "--quit-after", "11"], MustBeZero: false),

@@ -3,8 +3,9 @@ using System.Runtime.InteropServices;
 namespace BounceFlip.Desktop;
 
 /// <summary>
-/// The few OpenAL calls that stream a long sound through sources of our own (the sound framework gives no
-/// allocation-free way to stream, and holds every source of its context). They run in a second context on the
+/// The few OpenAL calls that play the game's sounds through sources of our own (the sound framework gives no
+/// allocation-free way to stream, its fire-and-forget sounds cost garbage in its per-frame upkeep, and it holds every
+/// source of its context). They run in a second context on the
 /// framework's device, mixed into the same output, made current only on the thread using it
 /// (<see cref="OnThisThread"/>), so the framework's own calls never see it. Calls go through function pointers:
 /// nothing is marshalled or allocated per call.
@@ -17,6 +18,7 @@ internal sealed unsafe class OpenAl : IDisposable
     public const int SourceState = 0x1010;
     public const int BuffersQueued = 0x1015;
     public const int BuffersProcessed = 0x1016;
+    public const int Playing = 0x1012;
     public const int Stopped = 0x1014;
     public const int FormatMono16 = 0x1101;
     public const int FormatStereo16 = 0x1103;
@@ -121,6 +123,16 @@ internal sealed unsafe class OpenAl : IDisposable
             yield return Path.Combine(here, Environment.Is64BitProcess ? "x64" : "x86", name);
         }
         foreach (var name in names) yield return name;
+    }
+
+    public void GenSources(Span<uint> sources)
+    {
+        fixed (uint* p = sources) _genSources(sources.Length, p);
+    }
+
+    public void DeleteSources(Span<uint> sources)
+    {
+        fixed (uint* p = sources) _deleteSources(sources.Length, p);
     }
 
     public uint GenSource()

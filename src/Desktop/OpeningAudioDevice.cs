@@ -10,21 +10,22 @@ namespace BounceFlip.Desktop;
 /// </summary>
 internal sealed class OpeningAudioDevice : IAudioDevice
 {
-    private readonly Task<(MonoGameAudioDevice? Device, string Noise)> _opening;
+    private readonly Task<(IAudioDevice? Device, string Problem, string Noise)> _opening;
     private readonly Lock _lock = new();
     private float _masterVolume = 1f;
     private volatile bool _open;
-    private MonoGameAudioDevice? _device;
+    private IAudioDevice? _device;
 
-    private OpeningAudioDevice(Task<(MonoGameAudioDevice?, string)> opening) => _opening = opening;
+    private OpeningAudioDevice(Task<(IAudioDevice?, string, string)> opening) => _opening = opening;
 
     public static OpeningAudioDevice Start() => new(Task.Run(() =>
     {
         // The sound library prints its own complaints (eight ALSA lines without a sound card) straight to the
         // terminal; they are kept for the log file instead, at debug level.
-        MonoGameAudioDevice? device = null;
-        var noise = NativeStderr.Capture(() => device = MonoGameAudioDevice.TryOpen());
-        return (device, noise);
+        IAudioDevice? device = null;
+        var problem = "";
+        var noise = NativeStderr.Capture(() => device = SoundOutput.TryOpen(out problem));
+        return (device, problem, noise);
     }));
 
     /// <summary>
@@ -35,17 +36,20 @@ internal sealed class OpeningAudioDevice : IAudioDevice
     /// <param name="report">Where the output's later problems go (a music file that stopped being readable).</param>
     public void WaitOpen(Logger log, Action<string> report)
     {
-        var (device, noise) = _opening.GetAwaiter().GetResult();
+        var (device, problem, noise) = _opening.GetAwaiter().GetResult();
         foreach (var line in noise.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
             log.Debug("Sound library: " + line);
         if (device is null)
         {
             log.Info("No audio device: the game runs silent.");
         }
+        else if (device is OpenAlAudioDevice own)
+        {
+            own.Report = report;
+        }
         else
         {
-            device.Report = report;
-            if (device.StreamingProblem.Length > 0) log.Info($"Long sounds are read whole, not streamed: {device.StreamingProblem}.");
+            log.Info($"Sounds play through MonoGame's sound effects, long ones read whole, not streamed: {problem}.");
         }
         Open();
     }
@@ -73,10 +77,10 @@ internal sealed class OpeningAudioDevice : IAudioDevice
 
     public void Dispose() => Open()?.Dispose();
 
-    private MonoGameAudioDevice? Open()
+    private IAudioDevice? Open()
     {
         if (_open) return _device;
-        var (device, _) = _opening.GetAwaiter().GetResult();
+        var (device, _, _) = _opening.GetAwaiter().GetResult();
         lock (_lock)
         {
             if (_open) return _device;

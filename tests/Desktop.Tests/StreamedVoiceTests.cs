@@ -24,12 +24,10 @@ public sealed class StreamedVoiceTests : IDisposable
     [Fact]
     public void A_looping_stream_starts_over_at_its_end_and_one_that_does_not_loop_finishes_once_played()
     {
-        // Where OpenAL reads it: .NET's own copy of the environment is not the C library's.
-        if (OperatingSystem.IsWindows()) Environment.SetEnvironmentVariable("ALSOFT_DRIVERS", "null");
-        else Assert.Equal(0, setenv("ALSOFT_DRIVERS", "null", 1));
-        using var device = MonoGameAudioDevice.TryOpen();
-        Assert.NotNull(device);
-        Assert.Equal("", device.StreamingProblem);
+        NullOutput.Use();
+        using var device = SoundOutput.TryOpen(out var problem);
+        Assert.IsType<OpenAlAudioDevice>(device);
+        Assert.Equal("", problem);
         using var host = new TestHost(new TestHostOptions { ResourcesRoot = _resources });
         var clip = host.Engine.Audio.LoadClip("Sounds/Loop")!;
         Assert.True(clip.IsStreamed);
@@ -66,11 +64,6 @@ public sealed class StreamedVoiceTests : IDisposable
             Assert.Equal(0, al.Error());
         }
     }
-
-#pragma warning disable SYSLIB1054 // a one-off call from a test: no generated stub needed
-    [System.Runtime.InteropServices.DllImport("libc", CharSet = System.Runtime.InteropServices.CharSet.Ansi)]
-    private static extern int setenv(string name, string value, int overwrite);
-#pragma warning restore SYSLIB1054
 
     private static byte[] Wav(int rate, int channels, byte[] data)
     {

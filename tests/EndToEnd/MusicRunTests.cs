@@ -30,8 +30,8 @@ public sealed class MusicRunTests : IDisposable
         Assert.True(music.IsStreamed is false && music.Channels == 1 && music.SampleRate == 44100, music.ToString());
         var heard = AudioClip.FromWav("recording", File.ReadAllBytes(_run.Recording)).Samples;
         var played = music.Samples;
-        var heardStart = FirstSound(heard);
-        var musicStart = Math.Max(44, FirstSound(played));
+        var heardStart = Recording.FirstSound(heard);
+        var musicStart = Math.Max(44, Recording.FirstSound(played));
         Assert.True(heardStart >= 0, "the recording is silent");
         foreach (var seconds in new[] { 0.1, 0.6, 1.1, 1.6 })
         {
@@ -39,28 +39,8 @@ public sealed class MusicRunTests : IDisposable
             var window = heard.Slice(heardStart + offset, 2205);
             // Where the sound starts depends a little on its volume: allow a millisecond either way.
             var match = 0.0;
-            for (var shift = -44; shift <= 44; shift++) match = Math.Max(match, Similarity(window, played.Slice(musicStart + offset + shift, window.Length)));
+            for (var shift = -44; shift <= 44; shift++) match = Math.Max(match, Recording.Similarity(window, played.Slice(musicStart + offset + shift, window.Length)));
             Assert.True(match > 0.98, $"at {seconds} s the recording is not the music (similarity {match:0.000})");
         }
-    }
-
-    private static int FirstSound(ReadOnlySpan<short> samples)
-    {
-        for (var i = 0; i < samples.Length; i++)
-            if (Math.Abs((int)samples[i]) > 50) return i;
-        return -1;
-    }
-
-    // 1 for the same shape at any volume, about 0 for unrelated sound.
-    private static double Similarity(ReadOnlySpan<short> a, ReadOnlySpan<short> b)
-    {
-        double ab = 0, aa = 0, bb = 0;
-        for (var i = 0; i < a.Length; i++)
-        {
-            ab += (double)a[i] * b[i];
-            aa += (double)a[i] * a[i];
-            bb += (double)b[i] * b[i];
-        }
-        return ab / Math.Sqrt(aa * bb + 1e-9);
     }
 }

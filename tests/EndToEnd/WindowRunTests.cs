@@ -1,4 +1,5 @@
 using System.Globalization;
+using BounceFlip.Engine.Audio;
 
 namespace BounceFlip.EndToEnd;
 
@@ -72,6 +73,26 @@ public sealed class WindowRunTests : IDisposable
         Assert.True(bursts.Count == 3, $"expected three clicks in the recording, heard {bursts.Count} at [{string.Join(", ", bursts)}]");
         Assert.InRange(bursts[1] - bursts[0], 0.6, 1.0);
         Assert.InRange(bursts[2] - bursts[1], 0.5, 0.9);
+
+        // Each click is the clip itself, sample for sample, as loud as it was made (volume 1, master volume 1).
+        var click = AudioClip.FromWav("click", File.ReadAllBytes(Path.Combine(GameProcess.OutputDirectory, "Resources", "Sounds", "Click.wav")));
+        Assert.True(click.Channels == 1 && click.SampleRate == 44100, click.ToString());
+        var made = click.Samples[Recording.FirstSound(click.Samples)..];
+        var heard = AudioClip.FromWav("recording", File.ReadAllBytes(_run.Recording)).Samples;
+        foreach (var burst in bursts)
+        {
+            var start = Recording.FirstSound(heard, (int)(burst * 44100) - 441);
+            var length = Math.Min(made.Length, heard.Length - start - 44);
+            var (match, gain) = (0.0, 0.0);
+            // Where the sound starts depends a little on its volume: allow a millisecond either way.
+            for (var shift = -44; shift <= 44; shift++)
+            {
+                var window = heard.Slice(start + shift, length);
+                var similarity = Recording.Similarity(window, made[..length]);
+                if (similarity > match) (match, gain) = (similarity, Recording.Gain(window, made[..length]));
+            }
+            Assert.True(match > 0.98 && gain is > 0.9 and < 1.1, $"the click at {burst:0.00} s is not the clip (similarity {match:0.000}, gain {gain:0.00})");
+        }
     }
 
     [WindowFact]
