@@ -143,21 +143,35 @@ public static class TranslationManager
             written = key.Length;
             return true;
         }
-        if (!Formats.TryGetValue(value, out var format))
-        {
-            try
-            {
-                format = CompositeFormat.Parse(value);
-                if (format.MinimumArgumentCount > 1) throw new FormatException($"it needs {format.MinimumArgumentCount} arguments");
-            }
-            catch (FormatException e)
-            {
-                Log.Error($"Translation of '{key}' (\"{value}\") cannot be formatted with 1 argument: {e.Message}");
-                format = null;
-            }
-            Formats[value] = format;
-        }
+        var format = FormatOf(key, value);
         return format is not null && destination.TryWrite(CultureInfo.InvariantCulture, format, out written, argument);
+    }
+
+    /// <summary>
+    /// Parses a translation for <see cref="TryFormatTranslation"/> now, so that the first time it is shown (a
+    /// countdown that appears in the middle of a screen) makes no garbage.
+    /// </summary>
+    public static void PrepareFormat(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (TranslationsDictionary.TryGetValue(key, out var value)) FormatOf(key, value);
+    }
+
+    private static CompositeFormat? FormatOf(string key, string value)
+    {
+        if (Formats.TryGetValue(value, out var format)) return format;
+        try
+        {
+            format = CompositeFormat.Parse(value);
+            if (format.MinimumArgumentCount > 1) throw new FormatException($"it needs {format.MinimumArgumentCount} arguments");
+        }
+        catch (FormatException e)
+        {
+            Log.Error($"Translation of '{key}' (\"{value}\") cannot be formatted with 1 argument: {e.Message}");
+            format = null;
+        }
+        Formats[value] = format;
+        return format;
     }
 
     /// <summary>Upper case by the rules of the loaded language (Turkish dotted and dotless i), else the invariant rules.</summary>
