@@ -92,6 +92,15 @@ public sealed class TutorialTests : IDisposable
     }
 
     [Fact]
+    public void The_home_button_leaves_the_lesson_for_the_menu_at_any_step()
+    {
+        Assert.True(StepUntilLanded());
+        _shell.Tap(_shell.Find<Button>("Home"));
+        _shell.StepUntilScene(GameScenes.Menu);
+        Assert.Equal(0, _gameOvers);
+    }
+
+    [Fact]
     public void Played_through_the_lesson_ends_on_the_ready_panel_without_a_game_over_or_coins()
     {
         var coins = ShellHost.State.Coins.Value;

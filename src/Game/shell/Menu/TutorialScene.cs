@@ -18,6 +18,7 @@ public static class TutorialScene
 {
     private static readonly Vector2 CardSize = new(980f, 330f);
     private const float CardTop = 60f;
+    private const float HomeGap = 30f;
     private static readonly Vector2 ReadySize = new(860f, 980f);
     private const float ReadyGap = 200f;
 
@@ -51,6 +52,12 @@ public static class TutorialScene
         var grow = card.GameObject.AddComponent<GrowToText>();
         grow._label = hint;
         grow._height = CardSize.Y;
+
+        // Under the card's left end, beside the character's column: the mouse's way out, as Escape is the keys'.
+        // It goes with the card when the lesson is over.
+        var home = UiKit.IconButton("Home", card.Transform, "button_home");
+        home.RectTransform.Place(UIAnchor.BottomLeft, new Vector2(0f, -HomeGap), UiStyle.IconButton, UIAnchor.TopLeft);
+        home.OnClick.AddListener(static () => ScreenFader.LoadSceneWithFade(GameScenes.Menu, UiStyle.SceneFade));
 
         controller._instruction = instruction;
         controller._hint = hint;
