@@ -39,19 +39,19 @@ public static class TutorialScene
         instruction.BestFit = true;
         instruction.MaxFontSize = UiStyle.BodySize + 6f;
         instruction.MinFontSize = UiStyle.CaptionSize * 0.8f;
-        // The instruction keeps the card's top half; the hint below it takes what the card grows by.
-        instruction.RectTransform.StretchTop(CardSize.Y * 0.5f - UiStyle.Margin * 0.75f, UiStyle.Margin * 0.75f);
-        instruction.RectTransform.OffsetMin = new Vector2(UiStyle.Margin, instruction.RectTransform.OffsetMin.Y);
-        instruction.RectTransform.OffsetMax = new Vector2(-UiStyle.Margin, instruction.RectTransform.OffsetMax.Y);
         var hint = UiKit.Text("Hint", card.Transform, null, UiStyle.CaptionSize, UiStyle.Text);
         hint.BestFit = true;
         hint.MaxFontSize = UiStyle.CaptionSize;
         hint.MinFontSize = UiStyle.CaptionSize * 0.7f;
-        hint.RectTransform.Stretch(UiStyle.Margin, UiStyle.Margin * 0.75f, UiStyle.Margin, CardSize.Y * 0.5f);
-        // In a small window the hint needs more lines at the readable size: the card grows down for them.
-        var grow = card.GameObject.AddComponent<GrowToText>();
-        grow._label = hint;
-        grow._height = CardSize.Y;
+        instruction.RectTransform.Stretch(UiStyle.Margin, 0f, UiStyle.Margin, 0f);
+        hint.RectTransform.Stretch(UiStyle.Margin, 0f, UiStyle.Margin, 0f);
+        // The instruction has the card's top half, the hint the bottom one; in a small window, where the text needs
+        // more lines at the readable size, either grows and the card grows down with it.
+        var half = CardSize.Y * 0.5f - UiStyle.Margin * 0.75f;
+        var gap = UiStyle.Margin * 0.25f;
+        var stack = card.GameObject.AddComponent<StackFitsText>();
+        stack._top = stack._bottom = UiStyle.Margin * 0.75f;
+        stack.Add(instruction.RectTransform, half, label: instruction).Add(hint.RectTransform, half - gap, gap, hint);
 
         // Under the card's left end, beside the character's column: the mouse's way out, as Escape is the keys'.
         // It goes with the card when the lesson is over.
