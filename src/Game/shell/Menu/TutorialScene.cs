@@ -18,6 +18,7 @@ public static class TutorialScene
 {
     private static readonly Vector2 CardSize = new(980f, 330f);
     private const float CardTop = 60f;
+    private const float HomeGap = 30f;
     private static readonly Vector2 ReadySize = new(860f, 980f);
     private const float ReadyGap = 200f;
 
@@ -52,8 +53,15 @@ public static class TutorialScene
         stack._top = stack._bottom = UiStyle.Margin * 0.75f;
         stack.Add(instruction.RectTransform, half, label: instruction).Add(hint.RectTransform, half - gap, gap, hint);
 
+        // Under the card's left end, beside the character's column: the mouse's way out, as Escape is the keys'.
+        // It goes with the card when the lesson is over.
+        var home = UiKit.IconButton("Home", card.Transform, "button_home");
+        home.RectTransform.Place(UIAnchor.BottomLeft, new Vector2(0f, -HomeGap), UiStyle.IconButton, UIAnchor.TopLeft);
+        home.OnClick.AddListener(static () => ScreenFader.LoadSceneWithFade(GameScenes.Menu, UiStyle.SceneFade));
+
         controller._instruction = instruction;
         controller._hint = hint;
+        controller._card = card.GameObject;
         controller._readyPanel = BuildReadyPanel();
     }
 
@@ -69,11 +77,13 @@ public static class TutorialScene
         menu.GameObject.AddComponent<MenuButton>();
 
         var share = UiKit.TextButton("Share", content, "IDS_SHARE", UiStyle.WarningButton);
-        share.RectTransform.Place(UIAnchor.Top, new Vector2(0f, -30f - 2f * ReadyGap), UiStyle.MediumButton);
+        // As wide as the buttons above it: a long word ("Compartilhar") needs the room at the readable size.
+        share.RectTransform.Place(UIAnchor.Top, new Vector2(0f, -30f - 2f * ReadyGap), new Vector2(UiStyle.WideButton.X, UiStyle.MediumButton.Y));
         var badge = UiKit.Card("Bonus", share.Transform, UiStyle.DarkPanelSprite);
         badge.RaycastTarget = false;
         badge.PixelsPerUnitMultiplier = 2f;
-        badge.RectTransform.Place(UIAnchor.TopRight, new Vector2(40f, 36f), new Vector2(190f, 80f), UIAnchor.Center);
+        // On the button's corner, clear of the Menu button above even while that one grows under the pointer.
+        badge.RectTransform.Place(UIAnchor.TopRight, new Vector2(40f, -30f), new Vector2(190f, 80f), UIAnchor.Center);
         UiKit.Text("Amount", badge.Transform, null, UiStyle.CaptionSize, UiStyle.CoinText, bold: true).RectTransform.Stretch();
         share.GameObject.AddComponent<TutorialShareButton>()._bonus = badge.GameObject;
 
