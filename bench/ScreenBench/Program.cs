@@ -36,6 +36,10 @@ Screen[] screens =
     // buyable one's buy button hovered and focused, the rest locked; an arrow by the mouse, the others by the keys),
     // one jump back to the first, the one owned, then a step on and a jump back by the mouse.
     new("theme browser sliding", "menu", ["--scene", "menu", "--script", ThemesScript(), "--quit-after", "16.5"], MustBeZero: true),
+    // A player who owns three themes: paging onto each selects it (the menu's scenery behind follows), then a buyable
+    // and a locked one, and back.
+    new("theme browser selecting owned themes", "menu", ["--scene", "menu", "--script", OwnedThemesScript(), "--quit-after", "11"], MustBeZero: true,
+        Save: "{\"OwnedSticks\":[0],\"OwnedThemes\":[0,1,2],\"SelectedTheme\":{\"Value\":0},\"DidSeeNotificationPopup\":true}"),
 ];
 var failed = false;
 var line = new Regex(@"Frame allocations in '([^']+)': (\d+) of (\d+) frames allocated, (\d+) B in all \(largest frame (\d+) B\)([^\r\n]*)");
@@ -43,6 +47,11 @@ foreach (var screen in screens)
 {
     if (check && !screen.MustBeZero) continue;
     var data = Path.Combine(Path.GetTempPath(), "bounceflip-screenbench-" + Environment.ProcessId);
+    if (screen.Save is { } save)
+    {
+        Directory.CreateDirectory(data);
+        File.WriteAllText(Path.Combine(data, "PlayerState.json"), save);
+    }
     var start = new ProcessStartInfo(game) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
     foreach (var a in screen.Arguments) start.ArgumentList.Add(a);
     start.ArgumentList.Add("--data-dir");
@@ -88,4 +97,14 @@ static string ThemesScript()
     return path;
 }
 
-internal readonly record struct Screen(string Name, string Scene, string[] Arguments, bool MustBeZero);
+// Save: a player state to start from (PlayerState.json in the data folder), or a first start.
+static string OwnedThemesScript()
+{
+    var path = Path.Combine(Path.GetTempPath(), "bounceflip-screenbench-owned-themes.txt");
+    File.WriteAllText(path, string.Join('\n',
+        "1.0 tap 0.315 0.596", "3.0 tap 0.302 0.898",
+        "4.0 key Right", "5.0 key Right", "6.0 key Right", "7.0 key Right", "8.0 key Left", "9.0 key Left", "10.0 key Left", ""));
+    return path;
+}
+
+internal readonly record struct Screen(string Name, string Scene, string[] Arguments, bool MustBeZero, string? Save = null);
