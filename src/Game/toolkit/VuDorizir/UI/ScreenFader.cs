@@ -74,6 +74,7 @@ public sealed class ScreenFader : SingleBehaviour<ScreenFader>
     {
         if (_fades.Count == 0 || _fadeCanvasGroup is not { } group) return;
         var delta = Time.DeltaTime;
+        var kept = 0;
         for (var i = 0; i < _fades.Count; i++)
         {
             var fade = _fades[i];
@@ -84,9 +85,9 @@ public sealed class ScreenFader : SingleBehaviour<ScreenFader>
                 SceneManager.LoadScene(fade.Scene);
             }
             group.Alpha = fade.Opacity;
-            _fades[i] = fade;
+            if (!fade.Over) _fades[kept++] = fade;
         }
-        _fades.RemoveAll(static f => f.Over);
+        _fades.RemoveRange(kept, _fades.Count - kept);
         group.BlocksRaycasts = _fades.Count > 0;
     }
 
