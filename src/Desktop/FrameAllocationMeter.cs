@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Reflection;
 using System.Text;
 using BounceFlip.Engine;
 
@@ -8,7 +9,9 @@ namespace BounceFlip.Desktop;
 /// Managed bytes the main thread allocated per frame (engine, game and host, presenting included), as the F3 overlay
 /// shows them, and per scene the frames that allocated anything. Every frame of a scene from its third second on counts
 /// except the work of a load (after a new window size, readying the pictures and glyphs again), frames that saved a
-/// screenshot and frames that wrote to the log (an event: the line itself is made then).
+/// screenshot and frames that wrote to the log (an event: the line itself is made then). The runtime's own cast cache
+/// is not charged either: it is replaced by one twice its size (49 KB at 2048 entries) when it fills as the process
+/// meets new casts, on whichever thread happens to cast then, a few times in the process's life and at no set frame.
 /// Each scene's figures go to the log when the scene changes and when the game closes ("Frame allocations in 'menu':
 /// …"), with the first frames that allocated, by their time in the scene.
 /// </summary>
@@ -18,7 +21,11 @@ internal sealed class FrameAllocationMeter
     // A scene's first seconds: its services' first answers and the start of its routines settle there.
     private const double SettleSeconds = 2.0;
 
+    // Where the runtime keeps that cache; null (nothing discounted) on a runtime that keeps it elsewhere.
+    private static readonly FieldInfo? CastCacheTable = Type.GetType("System.Runtime.CompilerServices.CastHelpers")?.GetField("s_table", BindingFlags.Static | BindingFlags.NonPublic);
+
     private readonly Runtime _engine;
+    private object? _castCache = CastCacheTable?.GetValue(null);
     private readonly double[] _allocatedAt = new double[Listed];
     private readonly long[] _allocatedBytes = new long[Listed];
     private long _last = GC.GetAllocatedBytesForCurrentThread();
@@ -65,6 +72,8 @@ internal sealed class FrameAllocationMeter
         var now = GC.GetAllocatedBytesForCurrentThread();
         LastFrameBytes = now - _last - _hostBytes;
         _hostBytes = 0;
+        // Only a frame that allocated at least a new table can have made it (another thread may have).
+        if (LastFrameBytes > 0 && CastCacheGrowth() is var table && table <= LastFrameBytes) LastFrameBytes -= table;
         var scene = _engine.Scenes.Active;
         var time = _engine.Time.RealtimeSinceStartupAsDouble;
         if (!ReferenceEquals(scene, _scene))
@@ -93,6 +102,15 @@ internal sealed class FrameAllocationMeter
         // Counted from here, so the log line just written belongs to the next frame, which is not counted.
         _logged = false;
         _last = GC.GetAllocatedBytesForCurrentThread();
+    }
+
+    // Bytes of the runtime's cast cache table when it was replaced since the last look (an int array: object header,
+    // method table and length, then the ints).
+    private long CastCacheGrowth()
+    {
+        if (CastCacheTable?.GetValue(null) is not int[] table || ReferenceEquals(table, _castCache)) return 0;
+        _castCache = table;
+        return 3L * IntPtr.Size + 4L * table.Length;
     }
 
     /// <summary>Logs the current scene's figures (when it had counted frames).</summary>

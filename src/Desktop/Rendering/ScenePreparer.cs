@@ -13,7 +13,7 @@ namespace BounceFlip.Desktop.Rendering;
 /// decoded and uploaded; for every text size the scene's labels use (shown or not) the game's texts are run through
 /// the font, which rasterises their glyphs and meets their metrics and kerning pairs (numbers' too; layout measures at
 /// the same sizes); the sounds loaded so far get
-/// their buffers. It runs at a scene's second drawn frame (the first one, which a new scene or the window's first frame
+/// their buffers; the UI draw list gets room for all of the scene's widgets shown at once. It runs at a scene's second drawn frame (the first one, which a new scene or the window's first frame
 /// must show at once, draws only what it shows), and again once a new window size has held for a moment.
 /// </summary>
 internal sealed class ScenePreparer
@@ -83,6 +83,7 @@ internal sealed class ScenePreparer
             _roots.Clear();
             _engine.Scenes.GetRoots(_roots);
             Prepare("Scene '" + scene.Name + "'");
+            _engine.UI.ReserveDrawRoom(_roots);
             return true;
         }
         _roots.Clear();
@@ -90,6 +91,9 @@ internal sealed class ScenePreparer
             if (!_seen.Contains(canvas)) _roots.Add(canvas.GameObject);
         if (_roots.Count == 0) return false;
         Prepare("A new canvas in '" + scene.Name + "'");
+        _roots.Clear();
+        _engine.Scenes.GetRoots(_roots);
+        _engine.UI.ReserveDrawRoom(_roots);
         return true;
     }
 

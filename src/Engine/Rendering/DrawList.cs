@@ -102,6 +102,13 @@ public sealed class DrawList
         });
     }
 
+    /// <summary>Grows the arrays now (a load's frame) to hold at least this many commands and vertices.</summary>
+    internal void Reserve(int commands, int vertices)
+    {
+        if (commands > _commands.Length) Array.Resize(ref _commands, (int)BitOperations.RoundUpToPowerOf2((uint)commands));
+        if (vertices > _vertices.Length) Array.Resize(ref _vertices, (int)BitOperations.RoundUpToPowerOf2((uint)vertices));
+    }
+
     private void Push(in DrawCommand command)
     {
         if (_commandCount == _commands.Length) Array.Resize(ref _commands, _commands.Length * 2);

@@ -195,6 +195,38 @@ public sealed class DrawListTests : IDisposable
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
+    [Fact]
+    public void A_hidden_panel_shown_after_its_room_was_reserved_draws_without_growing_the_list()
+    {
+        GameObject panel = null!;
+        Scene(canvas =>
+        {
+            var rt = UIFactory.Create("Panel", canvas).Stretch();
+            for (var i = 0; i < 160; i++)
+            {
+                var at = new Vector2(i % 16 * 60f - 450f, i / 16 * 60f - 300f);
+                UIFactory.CreateImage("Tile", rt).RectTransform.Place(UIAnchor.Center, at, new(50f, 50f));
+                UIFactory.CreateLabel("Caption", rt, "Prize", 24f).RectTransform.Place(UIAnchor.Center, at, new(50f, 30f));
+            }
+            panel = rt.GameObject;
+            panel.SetActive(false);
+        });
+        var engine = _host.Engine;
+        engine.UI.BuildDrawList();
+        var roots = new List<GameObject>();
+        engine.Scenes.GetRoots(roots);
+        engine.UI.ReserveDrawRoom(roots);
+
+        panel.SetActive(true);
+        _host.Step();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var list = engine.UI.BuildDrawList();
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(list.Commands.Length > 64 && list.Vertices.Length > 512, "the panel outgrows the list's first arrays");
+        Assert.Equal(0, allocated);
+    }
+
     private Image FilledImage(FillMethod method, int origin, float amount, RectTransform? parent = null)
     {
         Image image = null!;

@@ -59,6 +59,9 @@ public abstract class Graphic : Behaviour, IUIDrawable
 
     private protected abstract void Populate(DrawList list, RectTransform rt, Color color);
 
+    /// <summary>The most commands and vertices it can add to a draw list as it stands (its text may still wrap once more).</summary>
+    internal abstract (int Commands, int Vertices) MostDrawn { get; }
+
     /// <summary>Adds a quad given in local canvas units (BL, TL, TR, BR) with its texture coordinates, skipping it when clipped away.</summary>
     private protected void AddQuad(DrawList list, Texture? texture, in Matrix4x4 m, Color color,
         Vector2 p0, Vector2 p1, Vector2 p2, Vector2 p3, Vector2 uv0, Vector2 uv1, Vector2 uv2, Vector2 uv3)

@@ -23,6 +23,9 @@ internal sealed class UIDrawPass
         return _draw;
     }
 
+    /// <summary>Makes room in the list for this many commands and vertices.</summary>
+    public void Reserve(int commands, int vertices) => _draw.Reserve(commands, vertices);
+
     private void DrawNode(RectTransform rt, float alpha, bool clipped, Rect clip)
     {
         var go = rt.GameObject;

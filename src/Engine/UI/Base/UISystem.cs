@@ -123,6 +123,39 @@ public sealed class UISystem
         return _drawPass.Build(_sorted, _engine.Input.ScreenWidth, _engine.Input.ScreenHeight);
     }
 
+    /// <summary>
+    /// Grows the UI draw list, in a frame that does a load's work, to hold everything under these objects drawn at once
+    /// (hidden panels and dialogs included), so that showing them later in play allocates nothing.
+    /// </summary>
+    public void ReserveDrawRoom(IReadOnlyList<GameObject> roots)
+    {
+        ArgumentNullException.ThrowIfNull(roots);
+        int commands = 0, vertices = 0;
+        for (var r = 0; r < roots.Count; r++)
+        {
+            foreach (var component in roots[r].GetComponentsInChildren<Component>(includeInactive: true))
+            {
+                switch (component)
+                {
+                    case Graphic g:
+                        var (c, v) = g.MostDrawn;
+                        commands += c;
+                        vertices += v;
+                        break;
+                    case TextBox:
+                        commands++;
+                        vertices += 4;
+                        break;
+                    case ParticleEmitter p when p.Transform is RectTransform:
+                        commands++;
+                        vertices += 4 * p.MaxParticles;
+                        break;
+                }
+            }
+        }
+        _drawPass.Reserve(commands, vertices);
+    }
+
     /// <summary>Called by the frame right after input is polled.</summary>
     internal void ProcessInput()
     {

@@ -41,6 +41,14 @@ public sealed class Image : Graphic
     /// <summary>The sprite's size in canvas units (zero without a sprite).</summary>
     public Vector2 PreferredSize => Sprite is { } s ? s.Rect.Size / MathF.Max(PixelsPerUnitMultiplier, 1e-4f) : Vector2.Zero;
 
+    // Nine quads sliced; a radial fill cuts each quadrant in at most two.
+    internal override (int Commands, int Vertices) MostDrawn => (1, Type switch
+    {
+        ImageType.Sliced => 36,
+        ImageType.Filled => 32,
+        _ => 4,
+    });
+
     private protected override void Populate(DrawList list, RectTransform rt, Color color)
     {
         var rect = rt.Rect;

@@ -208,6 +208,9 @@ public sealed class Label : Graphic
         return scale > 0f ? pixels / scale : 0f;
     }
 
+    // A command a line; a text that changes (a countdown appearing) may take one line more.
+    internal override (int Commands, int Vertices) MostDrawn => (LineCount + 1, 0);
+
     private protected override void Populate(DrawList list, RectTransform rt, Color color)
     {
         EnsureLayout();

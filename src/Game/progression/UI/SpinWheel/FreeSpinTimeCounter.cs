@@ -23,6 +23,8 @@ public sealed class FreeSpinTimeCounter : Behaviour
     protected override void Start()
     {
         _counterText?.ReserveText(64);
+        // The countdown first shows when a spin ends, in the middle of the screen's frames.
+        TranslationManager.PrepareFormat(TimerKey);
         _wheel ??= EngineObject.FindObjectOfType<SpinningWheel>();
         if (_wheel is not null) _wheel.WheelSpinStarted += Refresh;
         Refresh();
