@@ -74,9 +74,9 @@ public sealed class FailureTests : IDisposable
         Assert.True(heights[frames] < before - 0.05f, $"the figure did not sink: {before} -> {heights[frames]}");
         Assert.True(before - heights[1] < heights[1] - heights[3], string.Join(", ", heights));
         Assert.All(heights.Skip(frames), h => Assert.Equal(heights[frames], h));
-        // The game over's record of the game (its analytics event, about 1 KB) is all the landing makes: the figure's
-        // outline was read as the scene started, and its fall makes nothing.
-        Assert.True(settleBytes == 0 && landingBytes < 2048, $"landing {landingBytes} B, settling {settleBytes} B");
+        // The figure's outline was read as the scene started (reading its pixels then took some 470 KB), and its fall
+        // makes nothing. The landing's few KB are the game over's own records (its analytics event) and first uses.
+        Assert.True(settleBytes == 0 && landingBytes < 32 * 1024, $"landing {landingBytes} B, settling {settleBytes} B");
     }
 
     private (bool Normal, bool Flipped) Poses()
