@@ -113,7 +113,7 @@ internal sealed class BounceFlipGame : Game
         var prepared = _preparation?.GetAwaiter().GetResult();
         var (minWidth, minHeight) = WindowLimits.Minimum;
         SdlWindowState.SetMinimumSize(Window.Handle, minWidth, minHeight);
-        WindowIcon.Set(Window.Handle, prepared is null ? WindowIcon.Load(_engine) : prepared.Icon, _engine);
+        WindowIcon.Set(Window.Handle, prepared is null ? WindowIcon.Load(_engine) : prepared.TakeIcon(), _engine);
         if (_options.Fullscreen) SetFullscreen(true);
         _renderer = new SceneRenderer(GraphicsDevice, _engine, prepared?.Fonts) { Texts = GameEntry.Texts };
         _engine.UI.MinimumTextPixels = WindowLimits.MinimumTextPixels;
