@@ -46,10 +46,12 @@ internal static class DesktopApp
             // Opening the sound output overlaps making the engine and the window; the worker below waits for it.
             audio = OpeningAudioDevice.Start();
             var urls = new SystemUrlOpener();
+            string? localeProblem = null;
+            var language = options.Language ?? LanguageDetector.FromLocaleName(SystemLocale.Name(out localeProblem));
             engine = new Runtime(new EngineOptions
             {
                 DataDirectory = dataDir,
-                Language = options.Language,
+                Language = language,
                 Audio = audio,
                 Console = stdout,
                 LogToFile = true,
@@ -63,6 +65,7 @@ internal static class DesktopApp
             var mainThread = engine.Platform.MainThread;
             urls.Report = problem => mainThread.Post(() => log.Warning(problem));
             engine.Log.Info($"Bounce Flip {Version} starting (data directory {engine.Platform.DataDirectory}).");
+            if (localeProblem is not null) engine.Log.Warning(localeProblem);
             // Without the lock (a read-only folder) the game still runs; its saves report their own failures.
             if (lockProblem.Length > 0) engine.Log.Warning($"The data folder could not be locked against a second copy of the game: {LogText.Sentence(lockProblem)}");
 

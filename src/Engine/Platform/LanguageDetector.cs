@@ -26,17 +26,34 @@ public static class LanguageDetector
 
     public static SystemLanguage FromCulture(CultureInfo culture)
     {
-        // A desktop with no locale set (LANG=C) reports the invariant culture: its texts are English.
-        if (culture.Name.Length == 0) return SystemLanguage.English;
-        if (culture.TwoLetterISOLanguageName == "zh")
+        ArgumentNullException.ThrowIfNull(culture);
+        return FromLocaleName(culture.Name);
+    }
+
+    /// <summary>
+    /// Maps a locale name as systems write it ("de-DE", "pt_BR.UTF-8", "zh-Hant-TW", "sr@latin") to the device
+    /// language; an empty name or the POSIX "C" locale reads as English, a name of no known language as Unknown.
+    /// </summary>
+    public static SystemLanguage FromLocaleName(string name)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        var locale = name.AsSpan();
+        // Codeset and modifier ("de_DE.UTF-8@euro") say nothing about the language.
+        var end = locale.IndexOfAny('.', '@');
+        if (end >= 0) locale = locale[..end];
+        // A desktop with no locale set (LANG=C) reports the invariant culture or "C": its texts are English.
+        if (locale.IsEmpty || locale is "C" or "POSIX") return SystemLanguage.English;
+        var dash = locale.IndexOfAny('-', '_');
+        var language = dash < 0 ? locale : locale[..dash];
+        if (language.Equals("zh", StringComparison.OrdinalIgnoreCase))
         {
-            var name = culture.Name;
-            return name.Contains("Hant", StringComparison.OrdinalIgnoreCase) || name.EndsWith("TW", StringComparison.OrdinalIgnoreCase)
-                || name.EndsWith("HK", StringComparison.OrdinalIgnoreCase) || name.EndsWith("MO", StringComparison.OrdinalIgnoreCase)
+            var rest = dash < 0 ? ReadOnlySpan<char>.Empty : locale[(dash + 1)..];
+            return rest.Contains("Hant", StringComparison.OrdinalIgnoreCase) || rest.EndsWith("TW", StringComparison.OrdinalIgnoreCase)
+                || rest.EndsWith("HK", StringComparison.OrdinalIgnoreCase) || rest.EndsWith("MO", StringComparison.OrdinalIgnoreCase)
                 ? SystemLanguage.ChineseTraditional
                 : SystemLanguage.ChineseSimplified;
         }
-        return ByIso.TryGetValue(culture.TwoLetterISOLanguageName, out var lang) ? lang : SystemLanguage.Unknown;
+        return ByIso.GetAlternateLookup<ReadOnlySpan<char>>().TryGetValue(language, out var lang) ? lang : SystemLanguage.Unknown;
     }
 
     /// <summary>Parses a language by its name (any case) or number; null when it is neither.</summary>

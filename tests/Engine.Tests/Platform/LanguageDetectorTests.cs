@@ -17,6 +17,28 @@ public sealed class LanguageDetectorTests
         Assert.Equal(expected, LanguageDetector.FromCulture(CultureInfo.GetCultureInfo(culture)));
     }
 
+    // As the desktops write them: POSIX locale variables, Windows and macOS language names.
+    [Theory]
+    [InlineData("de_DE.UTF-8", SystemLanguage.German)]
+    [InlineData("tr_TR.utf8@euro", SystemLanguage.Turkish)]
+    [InlineData("ru", SystemLanguage.Russian)]
+    [InlineData("sr@latin", SystemLanguage.SerboCroatian)]
+    [InlineData("PT-br", SystemLanguage.Portuguese)]
+    [InlineData("zh_TW.UTF-8", SystemLanguage.ChineseTraditional)]
+    [InlineData("zh-Hant-HK", SystemLanguage.ChineseTraditional)]
+    [InlineData("zh-Hans", SystemLanguage.ChineseSimplified)]
+    [InlineData("zh", SystemLanguage.ChineseSimplified)]
+    [InlineData("C", SystemLanguage.English)]
+    [InlineData("POSIX", SystemLanguage.English)]
+    [InlineData("C.UTF-8", SystemLanguage.English)]
+    [InlineData("", SystemLanguage.English)]
+    [InlineData("tlh_US", SystemLanguage.Unknown)]
+    [InlineData("_", SystemLanguage.Unknown)]
+    public void Locale_names_map_to_the_device_language(string name, SystemLanguage expected)
+    {
+        Assert.Equal(expected, LanguageDetector.FromLocaleName(name));
+    }
+
     [Theory]
     [InlineData("polish", SystemLanguage.Polish)]
     [InlineData("Russian", SystemLanguage.Russian)]

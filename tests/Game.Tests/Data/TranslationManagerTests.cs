@@ -29,6 +29,11 @@ public sealed class TranslationManagerTests : IDisposable
         ["Translations/polish.xml"] = "<root><phrase><KEY>IDS_SHOP</KEY><VALUE>Sklep</VALUE></phrase></root>",
         ["Translations/turkish.xml"] = "<root><phrase><KEY>IDS_SHOP</KEY><VALUE>bilgi</VALUE></phrase></root>",
         ["Translations/french.xml"] = "<root><phrase><KEY>IDS_SHOP</KEY><VALUE>Boutique</VALUE></phrase></root>",
+        ["Translations/german.xml"] = "<root><phrase><KEY>IDS_SHOP</KEY><VALUE>Laden</VALUE></phrase></root>",
+        ["Translations/spanish.xml"] = "<root><phrase><KEY>IDS_SHOP</KEY><VALUE>Tienda</VALUE></phrase></root>",
+        ["Translations/portuguese.xml"] = "<root><phrase><KEY>IDS_SHOP</KEY><VALUE>Loja</VALUE></phrase></root>",
+        ["Translations/italian.xml"] = "<root><phrase><KEY>IDS_SHOP</KEY><VALUE>Negozio</VALUE></phrase></root>",
+        ["Translations/russian.xml"] = "<root><phrase><KEY>IDS_SHOP</KEY><VALUE>Магазин</VALUE></phrase></root>",
     });
 
     public void Dispose() => _data.Dispose();
@@ -57,6 +62,32 @@ public sealed class TranslationManagerTests : IDisposable
         TranslationManager.LoadTranslations(language);
 
         Assert.Equal(grouped, 1234567.ToString("N0", TranslationManager.NumberFormat));
+    }
+
+    // The game carries its own number and capital rules; they must agree with the languages' cultures, which this
+    // test process has (the game's does not).
+    [Theory]
+    [InlineData(SystemLanguage.English, "en-US")]
+    [InlineData(SystemLanguage.Polish, "pl-PL")]
+    [InlineData(SystemLanguage.German, "de-DE")]
+    [InlineData(SystemLanguage.French, "fr-FR")]
+    [InlineData(SystemLanguage.Spanish, "es-ES")]
+    [InlineData(SystemLanguage.Portuguese, "pt-BR")]
+    [InlineData(SystemLanguage.Italian, "it-IT")]
+    [InlineData(SystemLanguage.Russian, "ru-RU")]
+    [InlineData(SystemLanguage.Turkish, "tr-TR")]
+    public void Numbers_and_capitals_follow_the_language_s_culture(SystemLanguage language, string cultureName)
+    {
+        var culture = System.Globalization.CultureInfo.GetCultureInfo(cultureName);
+        TranslationManager.LoadTranslations(language);
+        Assert.Equal(language, TranslationManager.CurrentlyLoadedLanguage);
+
+        foreach (var n in (double[])[1234567.891, -0.5, 12, 1e9])
+            Assert.Equal(n.ToString("N2", culture).Replace('\u202F', '\u00A0'), n.ToString("N2", TranslationManager.NumberFormat));
+        Assert.Equal(48.5f.ToString("F2", culture), 48.5f.ToString("F", TranslationManager.NumberFormat));
+        // Dotless ı is a Turkish letter: the other languages' capitals leave it as the invariant rules do.
+        var text = (language == SystemLanguage.Turkish ? "ılık Iğdır " : "") + "istanbul İzmir çğöşü ÿ ß жёлтый {0} 12,5";
+        Assert.Equal(text.ToUpper(culture), TranslationManager.ToUpper(text));
     }
 
     [Fact]

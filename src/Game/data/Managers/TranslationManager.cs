@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Text;
-using System.Xml;
 using BounceFlip.Engine;
 using Enums;
 using Utilities;
@@ -18,7 +17,6 @@ public static class TranslationManager
     /// <summary>Bytes (and characters): a table is a few dozen kilobytes; anything this big is refused before it is parsed.</summary>
     public const int MaxTableSize = 2 * 1024 * 1024;
 
-    private static readonly CultureInfo TurkishCulture = CultureOrInvariant("tr-TR");
     private static readonly string[] StickmanNameKeys = BuildKeys<StickType>("IDS_STICKMAN_NAME_");
     private static readonly string[] ThemeNameKeys = BuildKeys<Theme>("IDS_THEME_NAME_");
 
@@ -73,30 +71,29 @@ public static class TranslationManager
             Log.Error($"Failed to load translations! The table holds {asset.Length} characters, more than the {MaxTableSize} a table may have; it is not read.");
             return;
         }
-        XmlDocument document;
+        SmallXmlElement root;
         try
         {
-            document = SafeXml.Load(asset, preserveWhitespace: true);
+            root = SmallXml.Parse(asset);
         }
-        catch (XmlException e)
+        catch (FormatException e)
         {
             Log.Error($"Failed to load translations! The table is not well-formed XML: {e.Message}");
             return;
         }
-        var root = document.DocumentElement;
-        if (root is null || root.Name != "root")
+        if (root.Name != "root")
         {
             Log.Error("Failed to load translations! Couldn't load XML nodes");
             return;
         }
-        foreach (XmlNode node in root.ChildNodes)
+        foreach (var phrase in root.Children)
         {
-            if (node is not XmlElement { Name: "phrase" } phrase) continue;
-            var key = phrase["KEY"];
-            var value = phrase["VALUE"];
+            if (phrase.Name != "phrase") continue;
+            var key = phrase.Child("KEY");
+            var value = phrase.Child("VALUE");
             if (key is null || value is null)
             {
-                Log.Error($"Failed to load translations! A phrase has no {(key is null ? "KEY" : "VALUE")} ({Describe(phrase)}); the phrases after it are not loaded.");
+                Log.Error($"Failed to load translations! A phrase has no {(key is null ? "KEY" : "VALUE")} ({Describe(asset, phrase)}); the phrases after it are not loaded.");
                 return;
             }
             if (!TranslationsDictionary.TryAdd(key.InnerText, value.InnerText))
@@ -178,7 +175,23 @@ public static class TranslationManager
     public static string ToUpper(string text)
     {
         ArgumentNullException.ThrowIfNull(text);
-        return CurrentlyLoadedLanguage == SystemLanguage.Turkish ? text.ToUpper(TurkishCulture) : text.ToUpperInvariant();
+        return CurrentlyLoadedLanguage == SystemLanguage.Turkish ? ToUpperTurkish(text) : text.ToUpperInvariant();
+    }
+
+    // Turkish differs from the invariant rules in its i's alone: i capitalises to İ, and dotless ı to I (the
+    // invariant rules leave ı as it is). Written out so that it needs no culture data.
+    private static string ToUpperTurkish(string text)
+    {
+        if (!text.AsSpan().ContainsAny('i', '\u0131')) return text.ToUpperInvariant();
+        return string.Create(text.Length, text, static (upper, source) =>
+        {
+            source.AsSpan().ToUpperInvariant(upper);
+            for (var i = 0; i < upper.Length; i++)
+            {
+                if (source[i] == 'i') upper[i] = '\u0130';
+                else if (source[i] == '\u0131') upper[i] = 'I';
+            }
+        });
     }
 
     /// <summary>
@@ -211,42 +224,26 @@ public static class TranslationManager
         return keys;
     }
 
+    // Digit grouping and decimal mark as each language's usual culture writes them (de-DE, fr-FR, pt-BR, ...),
+    // written out so that they need no culture data; the rest is invariant. French groups with a narrow no-break
+    // space, which the font lacks: a no-break space reads the same.
     private static NumberFormatInfo NumberFormatOf(SystemLanguage language)
     {
-        var name = language switch
+        var (group, decimalMark) = language switch
         {
-            SystemLanguage.Polish => "pl-PL",
-            SystemLanguage.German => "de-DE",
-            SystemLanguage.French => "fr-FR",
-            SystemLanguage.Spanish => "es-ES",
-            SystemLanguage.Portuguese => "pt-BR",
-            SystemLanguage.Italian => "it-IT",
-            SystemLanguage.Russian => "ru-RU",
-            SystemLanguage.Turkish => "tr-TR",
-            _ => "en-US",
+            SystemLanguage.Polish or SystemLanguage.French or SystemLanguage.Russian => ("\u00A0", ","),
+            SystemLanguage.German or SystemLanguage.Spanish or SystemLanguage.Portuguese or SystemLanguage.Italian or SystemLanguage.Turkish => (".", ","),
+            _ => (",", "."),
         };
-        var format = (NumberFormatInfo)CultureOrInvariant(name).NumberFormat.Clone();
-        // French groups digits with a narrow no-break space, which the font lacks: a no-break space reads the same.
-        if (format.NumberGroupSeparator == "\u202F") format.NumberGroupSeparator = "\u00A0";
+        var format = (NumberFormatInfo)NumberFormatInfo.InvariantInfo.Clone();
+        format.NumberGroupSeparator = format.CurrencyGroupSeparator = format.PercentGroupSeparator = group;
+        format.NumberDecimalSeparator = format.CurrencyDecimalSeparator = format.PercentDecimalSeparator = decimalMark;
         return NumberFormatInfo.ReadOnly(format);
     }
 
-    // Without the system's culture data (invariant globalization) the invariant rules serve.
-    private static CultureInfo CultureOrInvariant(string name)
+    private static string Describe(string table, SmallXmlElement phrase)
     {
-        try
-        {
-            return CultureInfo.GetCultureInfo(name);
-        }
-        catch (CultureNotFoundException)
-        {
-            return CultureInfo.InvariantCulture;
-        }
-    }
-
-    private static string Describe(XmlElement phrase)
-    {
-        var text = phrase.OuterXml;
-        return text.Length <= 120 ? text : text[..120] + "…";
+        var text = table.AsSpan(phrase.SourceStart, phrase.SourceEnd - phrase.SourceStart);
+        return text.Length <= 120 ? text.ToString() : string.Concat(text[..120], "…");
     }
 }

@@ -24,8 +24,8 @@ public sealed class DetailedScoreboard : Behaviour
             TranslationManager.CountKey(game.PerformedBackflips, "IDS_BACKFLIPS_ONE", "IDS_BACKFLIPS"));
         Fill(_comboLabel, game.MaxComboJumps.ToString(invariant),
             TranslationManager.CountKey(game.MaxComboJumps, "IDS_LONGEST_COMBO_ONE", "IDS_LONGEST_COMBO"));
-        // Metres with the player's own decimal separator.
-        Fill(_maxHeighLabel, game.MaxHeight.ToString("F", CultureInfo.CurrentCulture), "IDS_MAX_HEIGHT");
+        // Metres with the decimal mark of the player's language.
+        Fill(_maxHeighLabel, game.MaxHeight.ToString("F", TranslationManager.NumberFormat), "IDS_MAX_HEIGHT");
     }
 
     protected override void Start() => FillInfo();
