@@ -19,6 +19,7 @@ public sealed class DialogWindow : Behaviour
 
     private readonly List<DialogWindowButton> _buttons = new();
     private int _closingIndex = -1;
+    private Selectable? _returnFocus;
 
     public IReadOnlyList<DialogWindowButton> Buttons => _buttons;
 
@@ -53,8 +54,18 @@ public sealed class DialogWindow : Behaviour
     protected override void Start()
     {
         // The newest dialog takes the focus; buttons made during a scene build are enabled only now.
-        if (WindowsManager.TopWindow == this && _buttons.Count > 0) Runtime.Current.UI.Focus(_buttons[0].Button);
+        if (WindowsManager.TopWindow != this || _buttons.Count == 0) return;
+        _returnFocus = Runtime.Current.UI.Focused;
+        Runtime.Current.UI.Focus(_buttons[0].Button);
     }
 
-    protected override void OnDestroy() => WindowsManager.Forget(this);
+    protected override void OnDestroy()
+    {
+        WindowsManager.Forget(this);
+        // The focus goes back to where it was, unless it has moved on out of the dialog.
+        var ui = Runtime.Current.UI;
+        var focused = ui.Focused;
+        var lost = focused is not { IsActiveAndEnabled: true } || focused.Transform.IsChildOf(Transform);
+        if (lost && _returnFocus is { IsActiveAndEnabled: true } back) ui.Focus(back);
+    }
 }
