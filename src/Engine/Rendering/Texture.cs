@@ -15,6 +15,7 @@ public sealed class Texture
     private string? _path;
     private byte[]? _topRow;
     private int _decoding;
+    private BackgroundDecode? _background;
     private bool _handedOver;
 
     /// <summary>A blank (transparent) texture, or one over the given RGBA bytes (top row first, 4 bytes per pixel).</summary>
@@ -63,23 +64,32 @@ public sealed class Texture
     /// </summary>
     public void DecodeInBackground()
     {
-        if (_path is not { } path || _handedOver || Volatile.Read(ref _pixels) is not null || Interlocked.Exchange(ref _decoding, 1) == 1) return;
-        Task.Run(() =>
+        if (_background is null || _handedOver || Volatile.Read(ref _pixels) is not null || Interlocked.Exchange(ref _decoding, 1) == 1) return;
+        // A work item made with the texture: asking for the decode allocates nothing on the engine's thread.
+        ThreadPool.UnsafeQueueUserWorkItem(_background, preferLocal: false);
+    }
+
+    // Runs on a worker.
+    private void DecodeOnWorker()
+    {
+        try
         {
-            try
-            {
-                var image = ImageResult.FromMemory(File.ReadAllBytes(path), ColorComponents.RedGreenBlueAlpha);
-                if (image.Width == Width && image.Height == Height) Interlocked.CompareExchange(ref _pixels, image.Data, null);
-            }
-            catch (Exception e) when (e is not OutOfMemoryException)
-            {
-                // Left to the first reader, which logs it.
-            }
-            finally
-            {
-                Volatile.Write(ref _decoding, 0);
-            }
-        });
+            var image = ImageResult.FromMemory(File.ReadAllBytes(_path!), ColorComponents.RedGreenBlueAlpha);
+            if (image.Width == Width && image.Height == Height) Interlocked.CompareExchange(ref _pixels, image.Data, null);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // Left to the first reader, which logs it.
+        }
+        finally
+        {
+            Volatile.Write(ref _decoding, 0);
+        }
+    }
+
+    private sealed class BackgroundDecode(Texture texture) : IThreadPoolWorkItem
+    {
+        public void Execute() => texture.DecodeOnWorker();
     }
 
     /// <summary>
@@ -126,7 +136,9 @@ public sealed class Texture
         }
         if (info is not { Width: > 0, Height: > 0 } header)
             throw new InvalidDataException($"'{name}' is not a readable image.");
-        return new Texture(header.Width, header.Height, name, null) { _path = path };
+        var texture = new Texture(header.Width, header.Height, name, null) { _path = path };
+        texture._background = new BackgroundDecode(texture);
+        return texture;
     }
 
     private Texture(int width, int height, string name, byte[]? encoded)

@@ -6,7 +6,8 @@ namespace BounceFlip.Engine.Tweens;
 /// A running animation of a value over time, a delayed call, or a <see cref="Sequence"/> of them. Tweens start
 /// playing when created (the frame they are created in counts if the tween step has not run yet) and are set up
 /// with the fluent options of <see cref="TweenExtensions"/>. Start values are read when the tween starts, after
-/// its delay. A finished or killed tween is dead for good; create a new one to play again.
+/// its delay. A finished or killed tween is dead for good; create a new one to play again, or keep one made with
+/// <see cref="Tweener{T}.SetAutoKill"/> and play it again with <see cref="Tweener{T}.Restart(T)"/>.
 /// </summary>
 public abstract class Tween
 {
@@ -30,6 +31,11 @@ public abstract class Tween
     internal object? IdObject;
     internal EngineObject? Link;
     internal bool Dead;
+    internal bool AutoKill = true;
+    // In the system's lists (a dead tween leaves them at the end of the step it died in).
+    internal bool Listed;
+    // The step during which it was restarted: it plays from the next one, as a tween created then would.
+    internal long HeldStep = -1;
 
     private double _elapsed;
     private bool _started;
@@ -245,6 +251,22 @@ public abstract class Tween
         _completeFired = false;
     }
 
+    /// <summary>Plays again from the start (delay, start value read anew), whatever state it was in; see <see cref="Tweener{T}.Restart(T)"/>.</summary>
+    private protected bool Replay()
+    {
+        if (Parent is not null)
+        {
+            System.Log.Warning($"A tween inside a sequence cannot be restarted on its own (target {DescribeTarget()}); restart the sequence.");
+            return false;
+        }
+        ResetPlayback();
+        _started = false;
+        Dead = false;
+        HeldStep = System.StepNumber;
+        if (!Listed) System.Add(this);
+        return true;
+    }
+
     /// <summary>Lets a sequence play this child again from its end backwards (yoyo).</summary>
     internal void Rearm()
     {
@@ -255,7 +277,7 @@ public abstract class Tween
     private void Finish()
     {
         _complete = true;
-        if (Parent is null) Dead = true;
+        if (Parent is null && AutoKill) Dead = true;
         if (_completeFired) return;
         _completeFired = true;
         OnCompleted();

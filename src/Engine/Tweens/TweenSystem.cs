@@ -11,6 +11,7 @@ public sealed class TweenSystem
     private readonly List<Tween> _active = new(256);
     private readonly List<Tween> _added = new(32);
     private bool _ticking;
+    private long _steps;
 
     internal TweenSystem(Runtime engine) => _engine = engine;
 
@@ -28,17 +29,25 @@ public sealed class TweenSystem
 
     internal Logger Log => _engine.Log;
 
-    internal void Add(Tween tween) => (_ticking ? _added : _active).Add(tween);
+    internal void Add(Tween tween)
+    {
+        tween.Listed = true;
+        (_ticking ? _added : _active).Add(tween);
+    }
+
+    /// <summary>The step running now (a tween restarted during it waits for the next), or −1 between steps.</summary>
+    internal long StepNumber => _ticking ? _steps : -1;
 
     internal void Tick(float scaledDelta, float unscaledDelta)
     {
         _ticking = true;
+        _steps++;
         try
         {
             for (var i = 0; i < _active.Count; i++)
             {
                 var tween = _active[i];
-                if (tween.Dead || tween.Parent is not null) continue;
+                if (tween.Dead || tween.Parent is not null || tween.HeldStep == _steps) continue;
                 if (tween.IsOrphaned)
                 {
                     tween.Dead = true;
@@ -106,7 +115,8 @@ public sealed class TweenSystem
             if (complete && !tween.IsOrphaned) tween.GotoEnd();
             if (tween.Dead) return;
             tween.Dead = true;
-            tween.KillCallback?.Invoke();
+            // A kept tween that has ended (just now or before) had its OnKill when it ended.
+            if (!tween.IsComplete) tween.KillCallback?.Invoke();
         }
         catch (Exception e) when (e is not FatalGameException)
         {
@@ -121,7 +131,8 @@ public sealed class TweenSystem
         return 1;
     }
 
-    private static bool IsLive(Tween tween) => !tween.Dead && tween.Parent is null && !tween.IsOrphaned;
+    // A kept tween that has ended waits for its restart: it no longer plays.
+    private static bool IsLive(Tween tween) => !tween.Dead && tween.Parent is null && !tween.IsOrphaned && !tween.IsComplete;
 
     private static void StopQuietly(List<Tween> list, object owner)
     {
@@ -144,7 +155,11 @@ public sealed class TweenSystem
         for (var read = 0; read < _active.Count; read++)
         {
             var tween = _active[read];
-            if (tween.Dead || tween.Parent is not null) continue;
+            if (tween.Dead || tween.Parent is not null)
+            {
+                tween.Listed = false;
+                continue;
+            }
             _active[write++] = tween;
         }
         if (write < _active.Count) _active.RemoveRange(write, _active.Count - write);
@@ -152,6 +167,7 @@ public sealed class TweenSystem
         {
             var tween = _added[i];
             if (!tween.Dead && tween.Parent is null) _active.Add(tween);
+            else tween.Listed = false;
         }
         _added.Clear();
     }

@@ -1,6 +1,7 @@
 using BounceFlip.Engine;
 using BounceFlip.Engine.Rendering;
 using BounceFlip.Engine.UI;
+using BounceFlip.Testing;
 using Enums;
 using Shop;
 using UI;
@@ -9,6 +10,8 @@ namespace BounceFlip.Game.Tests.Shop;
 
 public sealed class ThemeBrowserTests : IDisposable
 {
+    // Owned, buyable, locked, locked; a jump back to the highest owned theme; back, on and back again.
+    private static readonly int[] SlideDirections = [1, 1, 1, 1, -1, -1, 1, -1];
     private readonly ShopHost _shop = new();
     private ThemesSwitcher _switcher = null!;
 
@@ -36,6 +39,8 @@ public sealed class ThemeBrowserTests : IDisposable
         Runtime.Current.Scenes.GetRoots(roots);
         return roots.SelectMany(r => r.GetComponentsInChildren<T>(includeInactive: true));
     }
+
+    private int ShownPictures => _switcher.Transform.Children.Count(c => c.GameObject.ActiveSelf);
 
     private ThemeContentController Panels => EngineObject.FindObjectOfType<ThemeContentController>()!;
 
@@ -94,7 +99,7 @@ public sealed class ThemeBrowserTests : IDisposable
         Assert.False(_switcher.IsScrolling);
         Assert.Equal(Theme.Moonlight, _switcher.CurrentTheme);
         _shop.Host.Step();
-        Assert.Equal(1, _switcher.Transform.ChildCount);
+        Assert.Equal(1, ShownPictures);
         Assert.Equal(-_switcher._mainRenderer!.RectTransform.AnchoredPosition.Y, ((RectTransform)_switcher.Transform).AnchoredPosition.Y, 3);
     }
 
@@ -113,7 +118,7 @@ public sealed class ThemeBrowserTests : IDisposable
         Assert.Equal(Theme.Gymnasium, _switcher.CurrentTheme);
         Assert.Equal(Theme.Classic, _shop.State.SelectedTheme.Value);
         _shop.Host.Step();
-        Assert.Equal(1, _switcher.Transform.ChildCount);
+        Assert.Equal(1, ShownPictures);
         Assert.Equal("Gym", EngineObject.FindObjectOfType<ThemeNameLabel>()!.GetComponent<Label>()!.Text);
 
         // From the buyable theme just after it: one place back, still in a 1 s slide.
@@ -223,6 +228,36 @@ public sealed class ThemeBrowserTests : IDisposable
         _shop.Host.Engine.Input.SetKey(previous, false);
         _shop.Host.StepSeconds(0.8f);
         Assert.Equal(Theme.Classic, _switcher.CurrentTheme);
+    }
+
+    [Fact]
+    public void Sliding_across_owned_buyable_and_locked_themes_both_ways_allocates_nothing_once_each_has_been_shown()
+    {
+        Open(Theme.Classic, Theme.Moonlight);
+        long Slides()
+        {
+            var allocated = 0L;
+            foreach (var dir in SlideDirections)
+            {
+                // A collection first: anything cached weakly (a type's reflection data) is gone, as it may be in play.
+                GC.Collect();
+                var before = GC.GetAllocatedBytesForCurrentThread();
+                if (dir > 0) _switcher.ScrollTheme(1);
+                else _switcher.TopArrowScroll();
+                for (var i = 0; i < 75; i++)
+                {
+                    _shop.Host.Engine.Frame(TestHost.DefaultFrame);
+                    _shop.Host.Engine.UI.BuildDrawList();
+                }
+                allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+            }
+            return allocated;
+        }
+
+        Slides();
+        Assert.Equal(0, Slides());
+        Assert.Equal(Theme.Classic, _switcher.CurrentTheme);
+        Assert.Equal(1, ShownPictures);
     }
 
     [Fact]

@@ -127,10 +127,10 @@ public static class TranslationManager
 
     /// <summary>
     /// As <see cref="GetTranslation(string, object?[])"/> with one argument, written into <paramref name="destination"/>
-    /// without making a string (a countdown shown every second). False when it does not fit or the translation does
-    /// not take the argument (logged once); the key itself is written when the table has no entry.
+    /// without making a string (a countdown shown every second, a theme's name). False when it does not fit or the
+    /// translation does not take the argument (logged once); the key itself is written when the table has no entry.
     /// </summary>
-    public static bool TryFormatTranslation<T>(string key, T argument, Span<char> destination, out int written) where T : ISpanFormattable
+    public static bool TryFormatTranslation<T>(string key, T argument, Span<char> destination, out int written)
     {
         ArgumentNullException.ThrowIfNull(key);
         written = 0;

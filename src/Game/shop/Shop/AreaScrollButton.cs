@@ -19,6 +19,8 @@ public sealed class AreaScrollButton : Behaviour
     public ThemesSwitcher? _themesSwitcher;
 
     private CanvasGroup? _cg;
+    // Made once, restarted by every fade.
+    private Tweener<float>? _fade;
     private bool _subscribed;
 
     public void Refresh()
@@ -43,6 +45,11 @@ public sealed class AreaScrollButton : Behaviour
     {
         _themesSwitcher ??= FindObjectOfType<ThemesSwitcher>();
         _cg = GetComponent<CanvasGroup>();
+        if (_cg is { } group)
+        {
+            _fade = Tween.To(() => group.Alpha, a => group.Alpha = a, 1f, FadeSeconds).SetAutoKill(false).SetUpdate(realTime: true).SetTarget(group).SetLink(this);
+            _fade.Kill();
+        }
         if (_themesSwitcher is null)
         {
             Log.Error($"AreaScrollButton on '{GameObject.Name}' found no ThemesSwitcher; it does nothing.");
@@ -61,10 +68,5 @@ public sealed class AreaScrollButton : Behaviour
         _themesSwitcher.ThemeScrollStarted -= ThemeScrollStarted;
     }
 
-    private void Fade(float to)
-    {
-        if (_cg is not { } group) return;
-        Tween.Kill(group);
-        Tween.To(() => group.Alpha, a => group.Alpha = a, to, FadeSeconds).SetUpdate(realTime: true).SetTarget(group).SetLink(this);
-    }
+    private void Fade(float to) => _fade?.Restart(to);
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using BounceFlip.Engine;
 using BounceFlip.Engine.Tweens;
 using BounceFlip.Engine.UI;
@@ -16,6 +17,7 @@ public sealed class ThemeContentController : Behaviour
     public const float FadeSeconds = 0.5f;
     public const float PopSeconds = 0.3f;
     public const float PopDelayMax = 0.2f;
+    private const int LockedInfoLength = 160;
 
     public GameObject? _unlockedContent;
     public GameObject? _purchaseContent;
@@ -26,6 +28,9 @@ public sealed class ThemeContentController : Behaviour
     public ThemesSwitcher? _themesSwitcher;
 
     private GameObject? _activeContent;
+    // Each panel's fade and its children's pops, made once and restarted on every slide.
+    private PanelMotion[] _motions = [];
+    private readonly char[] _lockedText = new char[LockedInfoLength];
 
     public void ThemesSwitcher_ThemeScrolled(Theme theme)
     {
@@ -43,7 +48,7 @@ public sealed class ThemeContentController : Behaviour
         else
         {
             _activeContent = _lockedContent;
-            if (_lockedInfo is not null) _lockedInfo.Text = TranslationManager.GetTranslation("IDS_THEME_LOCKED_INFO", TranslationManager.GetThemeName(theme - 1));
+            ShowLockedInfo(theme - 1);
         }
         _activeContent?.SetActive(true);
         AnimateActiveContentIn();
@@ -57,6 +62,10 @@ public sealed class ThemeContentController : Behaviour
 
     protected override void Awake()
     {
+        _motions = [Motion(_unlockedContent), Motion(_purchaseContent), Motion(_lockedContent)];
+        _lockedInfo?.ReserveText(LockedInfoLength);
+        // Its first showing then finds the phrase's format read.
+        ShowLockedInfo(Theme.Classic);
         // Subscribed when created, so the start-up event of the pager is heard.
         _themesSwitcher ??= FindObjectOfType<ThemesSwitcher>();
         if (_themesSwitcher is null)
@@ -75,25 +84,53 @@ public sealed class ThemeContentController : Behaviour
         _themesSwitcher.ThemeScrolled -= ThemesSwitcher_ThemeScrolled;
     }
 
+    // "Unlock Moonlight first", written into the label's own buffer.
+    private void ShowLockedInfo(Theme first)
+    {
+        if (_lockedInfo is null) return;
+        var name = TranslationManager.GetThemeName(first);
+        if (TranslationManager.TryFormatTranslation("IDS_THEME_LOCKED_INFO", name, _lockedText, out var written)) _lockedInfo.SetText(_lockedText.AsSpan(0, written));
+        else _lockedInfo.Text = TranslationManager.GetTranslation("IDS_THEME_LOCKED_INFO", name);
+    }
+
     /// <summary>Fades the panel's own graphic to <paramref name="opacity"/>, and pops each child from one scale to the other after its own random delay.</summary>
     private void Animate(float opacity, float fromScale, float toScale)
     {
         if (!_activeContent.IsAlive()) return;
-        if (_activeContent.GetComponent<Graphic>() is { } graphic)
+        for (var m = 0; m < _motions.Length; m++)
         {
-            Tween.Kill(graphic);
-            Tween.To(() => graphic.Color.A, a => graphic.Color = graphic.Color.WithAlpha(a), opacity, FadeSeconds)
-                .SetUpdate(realTime: true).SetTarget(graphic).SetLink(graphic);
-        }
-        var children = _activeContent.Transform.Children;
-        for (var i = 0; i < children.Count; i++)
-        {
-            var child = children[i];
-            Tween.Kill(child);
-            child.LocalScale = new System.Numerics.Vector3(fromScale, fromScale, 1f);
-            child.Scale(new System.Numerics.Vector3(toScale, toScale, 1f), PopSeconds)
-                .SetDelay(Rng.Value * PopDelayMax)
-                .SetUpdate(realTime: true);
+            var motion = _motions[m];
+            if (motion.Panel != _activeContent) continue;
+            motion.Fade?.Restart(opacity);
+            for (var i = 0; i < motion.Children.Length; i++)
+            {
+                motion.Children[i].LocalScale = new Vector3(fromScale, fromScale, 1f);
+                motion.Pops[i].Restart(new Vector3(toScale, toScale, 1f)).SetDelay(Rng.Value * PopDelayMax);
+            }
+            return;
         }
     }
+
+    private static PanelMotion Motion(GameObject? panel)
+    {
+        if (!panel.IsAlive()) return new PanelMotion(null, null, [], []);
+        Tweener<float>? fade = null;
+        if (panel.GetComponent<Graphic>() is { } graphic)
+        {
+            fade = Tween.To(() => graphic.Color.A, a => graphic.Color = graphic.Color.WithAlpha(a), PanelOpacity, FadeSeconds)
+                .SetAutoKill(false).SetUpdate(realTime: true).SetTarget(graphic).SetLink(graphic);
+            fade.Kill();
+        }
+        var children = new Transform[panel.Transform.ChildCount];
+        var pops = new Tweener<Vector3>[children.Length];
+        for (var i = 0; i < children.Length; i++)
+        {
+            children[i] = panel.Transform.Children[i];
+            pops[i] = children[i].Scale(Vector3.One, PopSeconds).SetAutoKill(false).SetUpdate(realTime: true);
+            pops[i].Kill();
+        }
+        return new PanelMotion(panel, fade, children, pops);
+    }
+
+    private sealed record PanelMotion(GameObject? Panel, Tweener<float>? Fade, Transform[] Children, Tweener<Vector3>[] Pops);
 }

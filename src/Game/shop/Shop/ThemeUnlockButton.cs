@@ -18,6 +18,7 @@ public sealed class ThemeUnlockButton : Behaviour
     public const string PurchaseEvent = AnalyticsUtility.ThemePurchase;
     public const string PurchaseParameter = "theme";
     public const float CoinsDelaySeconds = 0.1f;
+    private const int PriceLength = 12;
 
     /// <summary>The browser's pager; set by the screen, else the scene's one.</summary>
     public ThemesSwitcher? _themesSwitcher;
@@ -61,10 +62,14 @@ public sealed class ThemeUnlockButton : Behaviour
         ScreenFader.LoadSceneWithFade(GameScenes.Shop, UiStyle.SceneFade);
     }
 
+    protected override void Awake() => GetComponentInChildren<Label>(includeInactive: true)?.ReserveText(PriceLength);
+
     protected override void OnEnable()
     {
         if (Switcher() is not { } switcher || GetComponentInChildren<Label>(includeInactive: true) is not { } label) return;
-        label.Text = ThemeOrder.PriceOf(switcher.CurrentTheme) is { } price ? ShopLook.Digits(price) : "";
+        // Written into the label's buffer: the panel shows on every slide to a buyable theme.
+        if (ThemeOrder.PriceOf(switcher.CurrentTheme) is { } price) label.SetText($"{price}");
+        else label.SetText(ReadOnlySpan<char>.Empty);
     }
 
     private static void ActiveSceneChanged(Scene from, Scene to)

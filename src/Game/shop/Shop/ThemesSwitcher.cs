@@ -21,7 +21,7 @@ public sealed class ThemesSwitcher : Behaviour
     public const float StepSeconds = 0.7f;
     public const float JumpSeconds = 1f;
 
-    /// <summary>The picture of the current theme; replaced by a new object after every slide.</summary>
+    /// <summary>The picture of the current theme; after a slide, the picture that slid in.</summary>
     public Image? _mainRenderer;
 
     public Theme CurrentTheme;
@@ -32,6 +32,10 @@ public sealed class ThemesSwitcher : Behaviour
     private Action? _stepDone;
     private Action? _jumpDone;
     private bool _shown;
+    // The pictures a slide shows: made once, as many as the longest jump needs, and shown only while sliding, so that
+    // a slide makes no objects. The main picture is one of them.
+    private Image[] _pictures = [];
+    private Tweener<float>? _slide;
 
     /// <summary>Raised when a slide has ended, and at start-up, with the theme now on display.</summary>
     public event Action<Theme>? ThemeScrolled;
@@ -39,6 +43,8 @@ public sealed class ThemesSwitcher : Behaviour
     public event Action? ThemeScrollStarted;
 
     public bool IsScrolling => _isScrolling;
+
+    private bool CanSlide => !_isScrolling && _slide is not null && _mainRenderer.IsAlive();
 
     /// <summary>Shows <paramref name="theme"/> at once, without a slide.</summary>
     public void LoadThemeImmediately(Theme theme)
@@ -57,17 +63,17 @@ public sealed class ThemesSwitcher : Behaviour
             ScrollTheme(-1);
             return;
         }
-        if (_isScrolling || !_mainRenderer.IsAlive()) return;
+        if (!CanSlide) return;
         var max = HighestOwned();
         var diff = (int)CurrentTheme - max > 1 ? (int)CurrentTheme - max : 1;
-        StartSlide(-diff, JumpSeconds, _jumpDone ??= JumpDone);
+        StartSlide(-diff, JumpSeconds, _jumpDone!);
     }
 
     /// <summary>One step to the theme <paramref name="dir"/> places away (+1 next, −1 previous); ignored past the ends or during a slide.</summary>
     public void ScrollTheme(int dir)
     {
-        if (_isScrolling || !_mainRenderer.IsAlive() || !ThemeOrder.IsDefined((int)CurrentTheme + dir)) return;
-        StartSlide(dir, StepSeconds, _stepDone ??= StepDone);
+        if (!CanSlide || !ThemeOrder.IsDefined((int)CurrentTheme + dir)) return;
+        StartSlide(dir, StepSeconds, _stepDone!);
     }
 
     /// <summary>Selects the current theme when it is owned, then raises <see cref="ThemeScrolled"/>.</summary>
@@ -86,6 +92,7 @@ public sealed class ThemesSwitcher : Behaviour
     protected override void Start()
     {
         _shown = true;
+        BuildPictures();
         LoadThemeImmediately(PlayerState.Instance.SelectedTheme.Value);
     }
 
@@ -98,28 +105,22 @@ public sealed class ThemesSwitcher : Behaviour
         var start = main.RectTransform.AnchoredPosition;
         var step = Math.Sign(places);
         Image? picture = null;
+        var spare = 0;
         for (var i = 1; i <= Math.Abs(places); i++)
         {
-            picture = CopyOf(main);
+            picture = SparePicture(ref spare, main);
+            picture.GameObject.SetActive(true);
             ShowPicture(picture, CurrentTheme + i * step);
             picture.RectTransform.AnchoredPosition = start + new Vector2(0f, -i * step * PictureSpacing);
         }
         _target = picture;
-        var pager = (RectTransform)Transform;
-        var end = -_target!.RectTransform.AnchoredPosition.Y;
-        Tween.To(() => pager.AnchoredPosition.Y, y => pager.AnchoredPosition = new Vector2(pager.AnchoredPosition.X, y), end, seconds)
-            .SetUpdate(realTime: true)
-            .SetTarget(this)
-            .SetLink(this)
-            .OnComplete(done);
+        _slide!.Restart(-_target!.RectTransform.AnchoredPosition.Y, seconds).OnComplete(done);
     }
 
     private void StepDone()
     {
         _isScrolling = false;
-        if (_mainRenderer.IsAlive()) Destroy(_mainRenderer.GameObject);
-        _mainRenderer = _target;
-        _target = null;
+        SettleOnTarget();
         CurrentTheme += _moved;
         OnThemeScrolled();
         DecodeNeighbours();
@@ -128,15 +129,50 @@ public sealed class ThemesSwitcher : Behaviour
     private void JumpDone()
     {
         _isScrolling = false;
-        var children = Transform.Children;
-        for (var i = children.Count - 1; i >= 0; i--)
-            if (children[i] != _target?.Transform) Destroy(children[i].GameObject);
-        _mainRenderer = _target;
-        _target = null;
+        SettleOnTarget();
         CurrentTheme += _moved;
         // A jump lands on the highest owned theme but leaves the selection as it was.
         ThemeScrolled.SafeInvoke(CurrentTheme);
         DecodeNeighbours();
+    }
+
+    // The picture that slid in is the main one now; the others go until the next slide.
+    private void SettleOnTarget()
+    {
+        if (_target.IsAlive()) _mainRenderer = _target;
+        _target = null;
+        for (var i = 0; i < _pictures.Length; i++)
+            if (_pictures[i] != _mainRenderer && _pictures[i].IsAlive()) _pictures[i].GameObject.SetActive(false);
+    }
+
+    private void BuildPictures()
+    {
+        if (!_mainRenderer.IsAlive()) return;
+        var themes = Enum.GetValues<Theme>().Length;
+        _pictures = new Image[Math.Max(1, themes)];
+        _pictures[0] = _mainRenderer;
+        for (var i = 1; i < _pictures.Length; i++)
+        {
+            _pictures[i] = CopyOf(_mainRenderer);
+            _pictures[i].GameObject.SetActive(false);
+        }
+        _stepDone = StepDone;
+        _jumpDone = JumpDone;
+        var pager = (RectTransform)Transform;
+        // Made idle: each slide restarts it.
+        _slide = Tween.To(() => pager.AnchoredPosition.Y, y => pager.AnchoredPosition = new Vector2(pager.AnchoredPosition.X, y), 0f, StepSeconds)
+            .SetAutoKill(false)
+            .SetUpdate(realTime: true)
+            .SetTarget(this)
+            .SetLink(this);
+        _slide.Kill();
+    }
+
+    // The next picture that is not the main one, from index <paramref name="next"/> on.
+    private Image SparePicture(ref int next, Image main)
+    {
+        while (_pictures[next] == main) next++;
+        return _pictures[next++];
     }
 
     private static int HighestOwned()
