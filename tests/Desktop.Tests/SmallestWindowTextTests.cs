@@ -28,7 +28,7 @@ public sealed class SmallestWindowTextTests
     {
         var data = new TheoryData<string, int, int>();
         foreach (var (width, height) in OtherWindows)
-            foreach (var screen in Reach.Keys.Concat(Moments.Keys.Where(m => !m.StartsWith("shop:", StringComparison.Ordinal))))
+            foreach (var screen in Reach.Keys)
                 data.Add(screen, width, height);
         return data;
     }
@@ -42,21 +42,12 @@ public sealed class SmallestWindowTextTests
     // The default window, a small one and a landscape monitor (the game keeps its portrait shape inside it).
     private static readonly (int Width, int Height)[] Windows = [(540, 960), (360, 640), (1920, 1080)];
 
-    // Screens shown only for a moment: a failed landing's explanation, a promotion.
-    private static readonly Dictionary<string, Action<Walk>> Moments = new()
-    {
-        ["tutorial: a landing made holding, explained"] = w => w.Scene(GameScenes.Tutorial).FailALanding(),
-        ["gameplay: game over and why"] = w => w.Scene(GameScenes.Gameplay).FailALanding(),
-        ["shop: a rewarded clip playing"] = w => w.Shop(ShopCategory.Coins).Settle().Click("WatchVideo").WhileAPromotionShows(1f),
-        ["shop: a rewarded clip watched"] = w => w.Shop(ShopCategory.Coins).Settle().Click("WatchVideo").WhileAPromotionShows(Promotions.PromotionScreen.RewardedClipSeconds + 0.3f),
-    };
-
     public static TheoryData<string, SystemLanguage, int, int> ScreensInEveryLanguage()
     {
         var data = new TheoryData<string, SystemLanguage, int, int>();
         foreach (var language in Languages)
             foreach (var (width, height) in Windows)
-                foreach (var screen in Reach.Keys.Concat(Moments.Keys))
+                foreach (var screen in Reach.Keys)
                     data.Add(screen, language, width, height);
         return data;
     }
@@ -111,6 +102,15 @@ public sealed class SmallestWindowTextTests
         ["shop: themes"] = w => w.Shop(ShopCategory.Themes),
         ["shop: coins"] = w => w.Shop(ShopCategory.Coins),
         ["shop: not enough coins"] = w => w.Shop(ShopCategory.Characters).Click("Buy"),
+        // Shown only for a moment: a failed landing's explanation, a promotion.
+        ["tutorial: a landing made holding, explained"] = w => w.Scene(GameScenes.Tutorial).FailALanding(),
+        ["gameplay: game over and why"] = w => w.Scene(GameScenes.Gameplay).FailALanding(),
+        ["shop: a rewarded clip playing"] = w => w.Shop(ShopCategory.Coins).Settle().Click("WatchVideo").WhileAPromotionShows(1f),
+        ["shop: a rewarded clip watched"] = w => w.Shop(ShopCategory.Coins).Settle().Click("WatchVideo").WhileAPromotionShows(Promotions.PromotionScreen.RewardedClipSeconds + 0.3f),
+        // The developer tools, unlocked by pressing the version label.
+        ["menu: developer tools"] = w => w.Menu().DeveloperTools(),
+        ["menu: gameplay settings editor"] = w => w.Menu().DeveloperTools().Click("CoreConfig"),
+        ["menu: character settings editor"] = w => w.Menu().DeveloperTools().Click("StickmanConfig"),
     };
 
     [Theory]
@@ -118,7 +118,7 @@ public sealed class SmallestWindowTextTests
     public void Every_text_is_readable_and_in_place_in_the_smallest_window_and_other_shapes(string screen, int windowWidth, int windowHeight)
     {
         using var walk = new Walk(windowWidth, windowHeight, SystemLanguage.English);
-        (Reach.GetValueOrDefault(screen) ?? Moments[screen])(walk);
+        Reach[screen](walk);
         walk.Settle();
 
         var faults = walk.Check();
@@ -131,7 +131,7 @@ public sealed class SmallestWindowTextTests
     public void Every_text_is_translated_and_in_place_in_every_language(string screen, SystemLanguage language, int windowWidth, int windowHeight)
     {
         using var walk = new Walk(windowWidth, windowHeight, language);
-        (Reach.GetValueOrDefault(screen) ?? Moments[screen])(walk);
+        Reach[screen](walk);
         walk.Settle();
 
         var faults = walk.Check();
@@ -226,6 +226,14 @@ public sealed class SmallestWindowTextTests
             foreach (var tab in EngineObject.FindObjectsOfType<ShopCategoryButton>())
                 if (tab._category == category) tab.OnClick();
             Host.Step(2);
+            return this;
+        }
+
+        public Walk DeveloperTools()
+        {
+            for (var i = 0; i < DevTools.DevToolsButton.ClicksToUnlock; i++) Click("Version");
+            Settle();
+            Assert.True(Active<Button>("CoreConfig").GameObject.ActiveInHierarchy);
             return this;
         }
 
@@ -326,7 +334,8 @@ public sealed class SmallestWindowTextTests
                 }
                 var what = $"'{text}' ({Path(label)})";
                 if (c.FontSize < WindowLimits.MinimumTextPixels - 0.01f) faults.Add($"{what} is {c.FontSize:0.0} px");
-                if (text.Contains("IDS_", StringComparison.Ordinal)) faults.Add($"{what} shows a translation key");
+                // A text box shows the value being edited as it is (a setting may hold a translation key).
+                if (text.Contains("IDS_", StringComparison.Ordinal) && !Edited(label)) faults.Add($"{what} shows a translation key");
                 if (!Inside(box, screen)) faults.Add($"{what} leaves the window: {box}");
                 var own = label.RectTransform.ScreenBounds;
                 // A line may stand a little above or below its box (line height over the box), never beside it. A
@@ -353,6 +362,13 @@ public sealed class SmallestWindowTextTests
                 if (!Inside(button.RectTransform.ScreenBounds, screen)) faults.Add($"button {Path(button)} leaves the window: {button.RectTransform.ScreenBounds}");
             }
             return faults;
+        }
+
+        private static bool Edited(Label label)
+        {
+            for (var t = label.Transform.Parent; t is not null; t = t.Parent)
+                if (t.GameObject.GetComponent<TextBox>() is { } box) return box.TextComponent == label;
+            return false;
         }
 
         // The line's rectangle from its top-left corner, turned about that corner, as a box on the screen's axes.

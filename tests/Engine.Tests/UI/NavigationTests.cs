@@ -93,6 +93,59 @@ public sealed class NavigationTests : IDisposable
         Assert.Equal("ok", ui.Focused!.GameObject.Name);
     }
 
+    // A price that turns into a check mark, a dialog's OK that closes it: the focus goes to what is nearest, not to
+    // nothing (from where the next arrow would start at the top-left corner).
+    [Fact]
+    public void A_focused_widget_that_goes_away_hands_the_focus_to_the_nearest_widget_left()
+    {
+        var ui = _host.Engine.UI;
+        Focus(MoveDirection.Down, MoveDirection.Down, MoveDirection.Right);
+        Assert.Same(_quit, ui.Focused);
+
+        _quit.GameObject.SetActive(false);
+        _host.Step();
+        Assert.Same(_shop, ui.Focused);
+
+        EngineObject.Destroy(_shop.GameObject);
+        _host.Step();
+        _host.Step();
+        Assert.Same(_play, ui.Focused);
+
+        _quit.GameObject.SetActive(true);
+        _dialog.GameObject.SetActive(true);
+        Focus(MoveDirection.Up);
+        Assert.Equal("ok", ui.Focused!.GameObject.Name);
+        _dialog.GameObject.SetActive(false);
+        _host.Step();
+        Assert.Same(_quit, ui.Focused);
+    }
+
+    [Fact]
+    public void A_focus_cleared_on_purpose_or_left_behind_in_another_scene_stays_cleared()
+    {
+        var ui = _host.Engine.UI;
+        Focus(MoveDirection.Down);
+        ui.Focus(null);
+        _play.GameObject.SetActive(false);
+        _host.Step();
+        Assert.Null(ui.Focused);
+
+        Focus(MoveDirection.Down);
+        Assert.Same(_shop, ui.Focused);
+        _host.LoadScene(_ => Make(UIFactory.CreateCanvas("Next"), "next", Vector2.Zero));
+        _host.Step();
+        Assert.Null(ui.Focused);
+    }
+
+    private void Focus(params MoveDirection[] moves)
+    {
+        foreach (var move in moves)
+        {
+            _host.Engine.UI.MoveFocus(move);
+            _host.Step();
+        }
+    }
+
     private Button Make(RectTransform canvas, string name, Vector2 at)
     {
         var button = UIFactory.CreateButton(name, canvas, text: name);

@@ -24,9 +24,9 @@ public sealed class ConfigEditorTests
         h.Host.Step();
 
         Assert.Equal("Editing: Models.CoreGameplayConfig", Title(editor));
-        var expected = typeof(CoreGameplayConfig).GetFields().Select(f => (f.Name, ConfigValueEditorCell.TextOf(f.GetValue(config))));
+        var expected = typeof(CoreGameplayConfig).GetFields().Select(f => (ConfigValueEditorCell.Words(f.Name), ConfigValueEditorCell.TextOf(f.GetValue(config))));
         Assert.Equal(expected, Rows(editor).Select(r => (r._label!.Text, r._inputField!.Text)));
-        Assert.Contains(("PerfectLansdingOffset", config.PerfectLansdingOffset.ToString(System.Globalization.CultureInfo.InvariantCulture)), Rows(editor).Select(r => (r._label!.Text, r._inputField!.Text)));
+        Assert.Contains(("Perfect Lansding Offset", config.PerfectLansdingOffset.ToString(System.Globalization.CultureInfo.InvariantCulture)), Rows(editor).Select(r => (r._label!.Text, r._inputField!.Text)));
     }
 
     [Fact]
@@ -43,8 +43,8 @@ public sealed class ConfigEditorTests
         var editor = EngineObject.FindObjectOfType<ConfigEditor>()!;
         Assert.Equal("Editing: Astronaut", Title(editor));
         var names = Rows(editor).Select(r => r._label!.Text).ToList();
-        Assert.DoesNotContain("StickType", names);
-        Assert.Equal(["NameIds", "Height", "Weight", "SpinSpeed", "Price", "AngularDragMultiplier", "GravityScale", "InitialBounceForce", "MaxAngularVelocity"], names);
+        Assert.DoesNotContain("Stick Type", names);
+        Assert.Equal(["Name Ids", "Height", "Weight", "Spin Speed", "Price", "Angular Drag Multiplier", "Gravity Scale", "Initial Bounce Force", "Max Angular Velocity"], names);
         editor.Close();
         h.Host.Step();
 
@@ -65,7 +65,7 @@ public sealed class ConfigEditorTests
         var shipped = (config.GoodLandingOffset, config.GreatLandingOffset);
         var editor = ConfigEditor.Open(config)!;
         h.Host.Step();
-        var rows = Rows(editor).ToDictionary(r => r._label!.Text);
+        var rows = Rows(editor).ToDictionary(r => r._fieldInfo!.Name);
 
         rows["BadLandingOffset"]._inputField!.Text = "80";
         rows["GoodLandingOffset"]._inputField!.Text = "forty";
@@ -98,7 +98,7 @@ public sealed class ConfigEditorTests
             h.Host.Step(2);
             var editor = ConfigEditor.Open(Utilities.ConfigUtility.GetCurrentStickmanConfig())!;
             h.Host.Step();
-            Rows(editor).Single(r => r._label!.Text == "GravityScale")._inputField!.Text = "1.5";
+            Rows(editor).Single(r => r._fieldInfo!.Name == "GravityScale")._inputField!.Text = "1.5";
             editor.Apply();
             h.Host.Step();
             Assert.Equal(1.5f, Stickman.Instance!.GetComponent<BounceFlip.Engine.Physics.Rigidbody2D>()!.GravityScale);
@@ -113,6 +113,15 @@ public sealed class ConfigEditorTests
     [InlineData("TRUE", true)]
     public void A_switch_takes_True_and_False_in_any_letter_case(string text, bool value)
         => Assert.Equal(value, ConfigValueEditorCell.Convert(text, typeof(bool)));
+
+    [Theory]
+    [InlineData("Height", "Height")]
+    [InlineData("BadLandingBounceForcePercentagePenalty", "Bad Landing Bounce Force Percentage Penalty")]
+    [InlineData("NameIds", "Name Ids")]
+    [InlineData("UIScale", "UI Scale")]
+    [InlineData("Level2Speed", "Level2 Speed")]
+    public void A_field_is_named_in_words_so_that_its_name_can_wrap(string field, string shown)
+        => Assert.Equal(shown, ConfigValueEditorCell.Words(field));
 
     [Fact]
     public void The_version_label_unlocks_the_developer_tools_after_several_presses()

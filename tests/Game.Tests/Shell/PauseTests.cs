@@ -176,9 +176,38 @@ public sealed class PauseTests : IDisposable
     [Fact]
     public void A_game_that_is_over_does_not_pause()
     {
+        var button = _shell.Find<Button>("Pause");
         EngineObject.FindObjectOfType<GameController>()!.EndGame();
         _shell.PressKey(Key.Escape);
         Assert.False(Panel.IsShown);
         Assert.Equal(1f, Time.TimeScale);
+        _shell.Host.Step();
+        Assert.False(button.GameObject.ActiveInHierarchy);
+    }
+
+    // The mouse's way to pause: its press is the UI's and never touches the play.
+    [Fact]
+    public void The_pause_button_pauses_without_a_touch_of_the_play_and_shows_only_while_the_game_runs()
+    {
+        var button = _shell.Find<Button>("Pause");
+        var touches = 0;
+        EventManager.Instance.OnJumpTouch += _ => touches++;
+        var spin = Stickman.Instance!.Body!.AngularVelocity;
+
+        _shell.Tap(button);
+        _shell.Host.Step();
+
+        Assert.True(Panel.IsShown);
+        Assert.Equal(0f, Time.TimeScale);
+        Assert.Equal(0, touches);
+        Assert.Equal(spin, Stickman.Instance!.Body!.AngularVelocity);
+        Assert.False(button.GameObject.ActiveInHierarchy);
+        _shell.Tap(_shell.Find<Button>("Resume"));
+        _shell.Host.StepSeconds(1f);
+        Assert.False(button.GameObject.ActiveInHierarchy);
+        _shell.Host.StepSeconds(2.1f);
+        Assert.False(Pause.IsPaused);
+        Assert.True(button.GameObject.ActiveInHierarchy);
+        Assert.Equal(0, touches);
     }
 }

@@ -92,9 +92,19 @@ public sealed class TutorialTests : IDisposable
     }
 
     [Fact]
+    public void The_home_button_leaves_the_lesson_for_the_menu_at_any_step()
+    {
+        Assert.True(StepUntilLanded());
+        _shell.Tap(_shell.Find<Button>("Home"));
+        _shell.StepUntilScene(GameScenes.Menu);
+        Assert.Equal(0, _gameOvers);
+    }
+
+    [Fact]
     public void Played_through_the_lesson_ends_on_the_ready_panel_without_a_game_over_or_coins()
     {
         var coins = ShellHost.State.Coins.Value;
+        var card = _shell.Find<Image>("Lesson");
         var bot = AutoPlayer.Create(seed: 7);
         Assert.True(_shell.Host.StepUntil(() => EngineObject.FindObjectOfType<TutorialController>() is { Step: TutorialStep.Ready }, 240f), "the lesson never ended");
         EngineObject.Destroy(bot.GameObject);
@@ -104,6 +114,11 @@ public sealed class TutorialTests : IDisposable
         Assert.Equal(0, _gameOvers);
         Assert.Equal(coins, ShellHost.State.Coins.Value);
         Assert.True(_shell.Find<Button>("Share").GameObject.ActiveInHierarchy);
+        // Nothing is left of the lesson above the panel, and the share bonus sits on its own button.
+        Assert.False(card.GameObject.ActiveInHierarchy);
+        var bonus = _shell.Find<Image>("Bonus").RectTransform.ScreenBounds;
+        Assert.False(bonus.Overlaps(_shell.Find<Button>("Menu").RectTransform.ScreenBounds));
+        Assert.True(bonus.Overlaps(_shell.Find<Button>("Share").RectTransform.ScreenBounds));
 
         _shell.Tap(_shell.Find<Button>("Play"));
         _shell.StepUntilScene(GameScenes.Gameplay);

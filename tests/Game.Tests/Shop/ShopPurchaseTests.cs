@@ -50,6 +50,31 @@ public sealed class ShopPurchaseTests : IDisposable
     }
 
     [Fact]
+    public void With_the_keyboard_a_purchase_leaves_a_button_focused_and_the_short_of_coins_dialog_hands_the_focus_back()
+    {
+        _shop.State.Coins.Value = _shop.CharacterConfig(StickType.Female).Price;
+        _shop.Open();
+        var ui = _shop.Host.Engine.UI;
+
+        ui.Focus(_shop.Character(StickType.Female).GetComponentInChildren<BounceFlip.Engine.UI.Button>());
+        ui.SubmitFocused();
+        _shop.Host.Step(2);
+        Assert.Equal(StickType.Female, _shop.State.SelectedStick.Value);
+        // The price became a check mark: the focus is on a button still there, close by in the list.
+        Assert.True(ui.Focused is { IsActiveAndEnabled: true } focused && focused.Transform.IsChildOf(_shop.List.Transform));
+
+        var bat = _shop.Character(StickType.Bat).GetComponentInChildren<BounceFlip.Engine.UI.Button>()!;
+        ui.Focus(bat);
+        ui.SubmitFocused();
+        _shop.Host.Step(2);
+        Assert.Equal("Back", Assert.IsType<BounceFlip.Engine.UI.Button>(ui.Focused).GetComponentInChildren<BounceFlip.Engine.UI.Label>()!.Text);
+        ui.SubmitFocused();
+        _shop.Host.Step(2);
+        Assert.Null(Managers.WindowsManager.TopWindow);
+        Assert.Same(bat, ui.Focused);
+    }
+
+    [Fact]
     public void The_dialogs_coins_choice_closes_it_and_shows_the_coin_packs_and_back_only_closes_it()
     {
         _shop.Open();

@@ -12,6 +12,7 @@ internal sealed class UINavigation
     private readonly UISystem _ui;
     private bool _pendingSubmit;
     private MoveDirection? _pendingMove;
+    private Vector2? _lostAt;
 
     public UINavigation(UISystem ui) => _ui = ui;
 
@@ -25,6 +26,7 @@ internal sealed class UINavigation
 
     public void SetFocus(Selectable? selectable, bool fromNavigation)
     {
+        _lostAt = null;
         FocusFromNavigation = selectable is not null && fromNavigation;
         if (Focused == selectable) return;
         var old = Focused;
@@ -33,10 +35,51 @@ internal sealed class UINavigation
         selectable?.OnFocusGained();
     }
 
-    /// <summary>A widget that was disabled or deactivated loses the focus.</summary>
+    /// <summary>
+    /// The focused widget went away (hidden, disabled or destroyed): the focus is nowhere until the next input step,
+    /// which gives it to the reachable widget nearest to where the old one was.
+    /// </summary>
+    public void FocusGone(Selectable gone)
+    {
+        if (Focused != gone) return;
+        var at = CentreOf(gone);
+        SetFocus(null, false);
+        _lostAt = at;
+    }
+
+    /// <summary>A new scene keeps nothing of where the focus was in the old one.</summary>
+    public void ForgetLostFocus() => _lostAt = null;
+
+    /// <summary>
+    /// A widget that was disabled or deactivated loses the focus, and a focus that went with its widget moves to the
+    /// nearest one still there: a keyboard or gamepad player whose button turned into something else (a price into a
+    /// check mark, a dialog's OK closing) is not left with nothing to press and a jump to the top-left corner.
+    /// </summary>
     public void DropInactiveFocus()
     {
-        if (Focused is { } f && !f.IsActiveAndEnabled) SetFocus(null, false);
+        if (Focused is { } f && !f.IsActiveAndEnabled) FocusGone(f);
+        if (_lostAt is not { } at) return;
+        _lostAt = null;
+        if (Focused is null && NearestTo(at) is { } near) SetFocus(near, fromNavigation: true);
+    }
+
+    private Selectable? NearestTo(Vector2 point)
+    {
+        Selectable? best = null;
+        var bestDistance = float.PositiveInfinity;
+        var selectables = _ui.Selectables;
+        for (var i = 0; i < selectables.Count; i++)
+        {
+            var s = selectables[i];
+            if (!s.IsInteractable() || !Reachable(s)) continue;
+            var distance = Vector2.DistanceSquared(CentreOf(s), point);
+            if (distance < bestDistance)
+            {
+                bestDistance = distance;
+                best = s;
+            }
+        }
+        return best;
     }
 
     /// <summary>Runs the move, then the submit, asked for since the last input step.</summary>

@@ -34,6 +34,7 @@ public sealed class UISystem
         _engine = engine;
         _navigation = new UINavigation(this);
         _pointer = new UIPointerRouter(this, _navigation);
+        engine.Scenes.ActiveSceneChanged += (_, _) => _navigation.ForgetLostFocus();
     }
 
     /// <summary>Text metrics for layout; the host sets its font's measurer. Changing it lays every label out again.</summary>
@@ -189,7 +190,7 @@ public sealed class UISystem
     internal void RemoveSelectable(Selectable selectable)
     {
         _selectables.Remove(selectable);
-        if (Focused == selectable) _navigation.SetFocus(null, false);
+        _navigation.FocusGone(selectable);
     }
 
     private void RefreshVisualStates()

@@ -172,12 +172,19 @@ public sealed class PromotionScreen : Behaviour
         var card = UIFactory.CreateImage("Card", root, sprites.Get("panel"));
         card.Type = ImageType.Sliced;
         card.RectTransform.Place(UIAnchor.Center, new Vector2(0f, 40f), new Vector2(880f, 1240f));
+        // Picture, name, price, caption and progress from the top down; in a small window a text that needs more
+        // lines at the readable size takes them and the card grows.
+        var stack = card.RectTransform.Add<UI.StackFitsText>();
+        stack._top = 90f;
+        // A card without the clip's progress bar keeps the bar's room.
+        stack._bottom = _kind == PromotionKind.Rewarded ? 22f : 22f + 12f + 56f;
 
         var art = UIFactory.CreateImage("Art", card.RectTransform, ThemeSprite(content));
-        art.RectTransform.Place(UIAnchor.Top, new Vector2(0f, -90f), new Vector2(720f, 760f), UIAnchor.Top);
+        art.RectTransform.Place(UIAnchor.Top, Vector2.Zero, new Vector2(720f, 760f), UIAnchor.Top);
         art.PreserveAspect = false;
         var press = art.RectTransform.Add<Button>();
         press.OnClick.AddListener(Click);
+        stack.Add(art.RectTransform, 760f);
 
         var figure = UIFactory.CreateImage("Figure", art.RectTransform, CharacterSprite(content, _kind));
         figure.RaycastTarget = false;
@@ -188,13 +195,17 @@ public sealed class PromotionScreen : Behaviour
         var title = UIFactory.CreateLabel("Title", card.RectTransform, TitleOf(content), 72f);
         title.Bold = true;
         title.Color = new Color(0.12f, 0.16f, 0.28f);
-        title.RectTransform.Place(UIAnchor.Bottom, new Vector2(0f, 270f), new Vector2(760f, 110f));
+        title.RectTransform.Place(UIAnchor.Top, Vector2.Zero, new Vector2(760f, 110f));
+        stack.Add(title.RectTransform, 110f, gap: 65f, label: title);
 
+        var captionGap = 65f;
         if (content.Price > 0)
         {
             var price = UIFactory.CreateLabel("Price", card.RectTransform, $"{content.Price} {TranslationManager.GetTranslation("IDS_COINS")}", 56f);
             price.Color = new Color(0.85f, 0.55f, 0.05f);
-            price.RectTransform.Place(UIAnchor.Bottom, new Vector2(0f, 185f), new Vector2(760f, 80f));
+            price.RectTransform.Place(UIAnchor.Top, Vector2.Zero, new Vector2(760f, 80f));
+            stack.Add(price.RectTransform, 80f, gap: -10f, label: price);
+            captionGap = -5f;
         }
 
         _caption = UIFactory.CreateLabel("Caption", card.RectTransform, TranslationManager.GetTranslation(_kind == PromotionKind.Rewarded ? WatchKey : InShopKey), 44f);
@@ -202,19 +213,20 @@ public sealed class PromotionScreen : Behaviour
         _caption.BestFit = true;
         _caption.MaxFontSize = 44f;
         _caption.MinFontSize = 28f;
-        _caption.WordWrap = false;
-        _caption.RectTransform.Place(UIAnchor.Bottom, new Vector2(0f, 120f), new Vector2(760f, 60f));
+        _caption.RectTransform.Place(UIAnchor.Top, Vector2.Zero, new Vector2(760f, 60f));
+        stack.Add(_caption.RectTransform, 60f, captionGap, _caption);
 
         if (_kind == PromotionKind.Rewarded)
         {
             var bar = UIFactory.CreateImage("ProgressBackground", card.RectTransform, sprites.Get("progress_bg"));
             bar.Type = ImageType.Sliced;
-            bar.RectTransform.Place(UIAnchor.Bottom, new Vector2(0f, 50f), new Vector2(720f, 56f));
+            bar.RectTransform.Place(UIAnchor.Top, Vector2.Zero, new Vector2(720f, 56f));
             _progress = UIFactory.CreateImage("ProgressFill", bar.RectTransform, sprites.Get("progress_fill"));
             _progress.Type = ImageType.Filled;
             _progress.FillMethod = FillMethod.Horizontal;
             _progress.FillAmount = 0f;
             _progress.RectTransform.Stretch(6f, 6f, 6f, 6f);
+            stack.Add(bar.RectTransform, 56f, gap: 12f);
         }
 
         _close = UIFactory.CreateButton("Close", root, sprites.Get("circle"));

@@ -19,15 +19,20 @@ public static class ConfigEditorTemplate
         UiKit.Dim(root);
         var card = UiKit.Card("Card", root).RectTransform.Place(UIAnchor.Center, Vector2.Zero, CardSize);
 
+        // The title and the list from the top; in a small window the title wraps and the card grows for it.
+        var stack = card.Add<StackFitsText>();
+        stack._top = UiStyle.Margin / 2f;
+        stack._bottom = ButtonsHeight + UiStyle.Margin;
         var title = UiKit.Text("Title", card, null, UiStyle.CaptionSize, UiStyle.DarkText, bold: true);
-        title.WordWrap = false;
         title.BestFit = true;
         title.MaxFontSize = UiStyle.CaptionSize;
         title.MinFontSize = UiStyle.CaptionSize * 0.5f;
-        title.RectTransform.StretchTop(TitleHeight, UiStyle.Margin / 2f);
+        title.RectTransform.Stretch(UiStyle.Margin, 0f, UiStyle.Margin, 0f);
+        stack.Add(title.RectTransform, TitleHeight, label: title);
 
         var scroll = UIFactory.CreateScrollView("Values", card, vertical: true, spacing: 8f);
-        scroll.RectTransform.Stretch(UiStyle.Margin, ButtonsHeight + UiStyle.Margin, UiStyle.Margin, TitleHeight + UiStyle.Margin / 2f);
+        scroll.RectTransform.Stretch(UiStyle.Margin, 0f, UiStyle.Margin, 0f);
+        stack.Add(scroll.RectTransform, CardSize.Y - TitleHeight - 1.5f * UiStyle.Margin - ButtonsHeight);
 
         var apply = UiKit.TextButton("Apply", card, null, UiStyle.PrimaryButton, UiStyle.SmallButtonTextSize, "Apply");
         apply.RectTransform.Place(UIAnchor.Bottom, new Vector2(-220f, UiStyle.Margin / 2f), UiStyle.MediumButton, UIAnchor.Bottom);

@@ -17,8 +17,22 @@ public sealed class ConfigValueEditorCell : Behaviour
     {
         _fieldInfo = fieldInfo;
         _editedObject = editedObject;
-        if (_label is not null) _label.Text = fieldInfo.Name;
+        if (_label is not null) _label.Text = Words(fieldInfo.Name);
         _inputField?.SetTextWithoutNotify(TextOf(fieldInfo.GetValue(editedObject)));
+    }
+
+    /// <summary>A field's name as words, "MaxBounceForce" as "Max Bounce Force", so that a long one can wrap.</summary>
+    public static string Words(string name)
+    {
+        var words = new System.Text.StringBuilder(name.Length + 8);
+        for (var i = 0; i < name.Length; i++)
+        {
+            var c = name[i];
+            // A capital starts a word after a small letter or digit, and ends a run of capitals before a small letter.
+            if (i > 0 && char.IsUpper(c) && (!char.IsUpper(name[i - 1]) || (i + 1 < name.Length && char.IsLower(name[i + 1])))) words.Append(' ');
+            words.Append(c);
+        }
+        return words.ToString();
     }
 
     /// <summary>Writes the box's text into the field.</summary>

@@ -1,36 +1,45 @@
+using System.Numerics;
 using BounceFlip.Engine;
 using BounceFlip.Engine.UI;
 using UI;
 
 namespace DevTools;
 
-/// <summary>The template "Prefabs/DevTools/ValueEditor": a field's name on the left, its value in a text box on the right.</summary>
+/// <summary>The template "Prefabs/DevTools/ValueEditor": a field's name on the left, its value in a text box on the right, at the row's top.</summary>
 public static class ConfigValueEditorTemplate
 {
     private const float Height = 96f;
     private const float LabelWidth = 520f;
+    private const float Inset = 8f;
 
     public static GameObject Build(Transform? parent)
     {
         var row = UIFactory.Create("ValueEditor", parent);
         row.Add<LayoutElement>().PreferredHeight = Height;
 
+        // The name wraps at its words; in a small window, where it needs more lines, the row grows for them.
         var label = UIFactory.CreateLabel("Label", row, "", UiStyle.CaptionSize * 0.8f, TextAnchor.MiddleLeft);
         label.Color = UiStyle.DarkText;
-        label.WordWrap = false;
-        label.BestFit = true;
-        label.MaxFontSize = UiStyle.CaptionSize * 0.8f;
-        label.MinFontSize = 18f;
-        label.RectTransform.Anchors(UIAnchor.BottomLeft, UIAnchor.TopLeft).WithPivot(UIAnchor.Left).WithSize(new(LabelWidth, 0f)).At(new(8f, 0f));
+        label.WordWrap = true;
+        label.RectTransform.Place(UIAnchor.TopLeft, new Vector2(8f, -Inset), new Vector2(LabelWidth, Height - 2f * Inset), UIAnchor.TopLeft);
+        var grow = row.Add<RowFitsText>();
+        grow._height = Height;
+        grow._bottomMargin = Inset;
+        grow.Add(label, Inset, Height - 2f * Inset);
 
         var field = UIFactory.CreateImage("Value", row, Runtime.Current.Sprites.Get(UiStyle.RoundedSprite), Color.FromBytes(0xE9, 0xEC, 0xF2));
         field.Type = ImageType.Sliced;
-        field.RectTransform.Stretch(LabelWidth + 24f, 8f, 8f, 8f);
+        field.RectTransform.StretchTop(Height - 2f * Inset, Inset);
+        field.RectTransform.OffsetMin = new Vector2(LabelWidth + 24f, field.RectTransform.OffsetMin.Y);
+        field.RectTransform.OffsetMax = new Vector2(-8f, field.RectTransform.OffsetMax.Y);
         var box = field.RectTransform.Add<TextBox>();
-        var text = UIFactory.CreateLabel("Text", field.RectTransform, "", UiStyle.CaptionSize * 0.8f, TextAnchor.MiddleLeft);
+        // A value longer than the box (a translation key) is cut at its edges, as in any text field.
+        var view = UIFactory.Create("View", field.RectTransform).Stretch(20f, 0f, 20f, 0f);
+        view.Add<Mask>();
+        var text = UIFactory.CreateLabel("Text", view, "", UiStyle.CaptionSize * 0.8f, TextAnchor.MiddleLeft);
         text.Color = UiStyle.DarkText;
         text.WordWrap = false;
-        text.RectTransform.Stretch(20f, 0f, 20f, 0f);
+        text.RectTransform.Stretch();
         box.TextComponent = text;
 
         var cell = row.Add<ConfigValueEditorCell>();

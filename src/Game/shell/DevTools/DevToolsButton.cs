@@ -9,18 +9,25 @@ namespace DevTools;
 
 /// <summary>
 /// The menu's version label, which is also the way into the developer tools: after several presses it unlocks, and
-/// then each press shows or hides the two editor buttons (core gameplay, the selected character) above it.
+/// then each press shows or hides the two editor buttons (core gameplay, the selected character), one above the
+/// other, in the place of what they cover (the menu's title).
 /// </summary>
 public sealed class DevToolsButton : Behaviour
 {
     public const int ClicksToUnlock = 7;
 
     private static readonly Vector2 LabelSize = new(240f, 80f);
+    private static readonly Vector2 ToolButton = new(900f, 110f);
+    private const float ToolGap = 20f;
 
-    // Under the label, clear of the screen's top bar.
+    // Under the label, clear of the screen's top bar, unless the builder gives them a place.
     private const float ToolsBelow = 140f;
+    private static readonly Vector2 ToolsSize = new(ToolButton.X, 2f * ToolButton.Y + ToolGap);
 
     public RectTransform? _tools;
+
+    /// <summary>Hidden while the tools show in their place; set by the builder.</summary>
+    public GameObject[] _covered = [];
 
     /// <summary>The label's text: "v" and the game's version.</summary>
     public static string VersionText
@@ -42,14 +49,18 @@ public sealed class DevToolsButton : Behaviour
         button.RectTransform.Place(UIAnchor.Top, topCentre, LabelSize, UIAnchor.Top);
         button.GameObject.AddComponent<MulticlickButtonLocker>().clicksToUnlock = ClicksToUnlock;
 
-        var tools = UIFactory.Create("DevTools", parent).Place(UIAnchor.Top, new Vector2(0f, topCentre.Y - ToolsBelow), new Vector2(900f, 130f), UIAnchor.Top);
-        var row = tools.Add<HorizontalLayoutGroup>();
-        row.Spacing = UiStyle.Spacing;
-        row.ControlChildWidth = row.ControlChildHeight = true;
-        row.ChildForceExpandWidth = row.ChildForceExpandHeight = true;
+        // One above the other: each name has the whole width, which it needs at the readable size of a small window.
+        var tools = UIFactory.Create("DevTools", parent).Place(UIAnchor.Top, new Vector2(0f, topCentre.Y - ToolsBelow), ToolsSize, UIAnchor.Top);
+        var column = tools.Add<VerticalLayoutGroup>();
+        column.Spacing = ToolGap;
+        column.ControlChildWidth = column.ControlChildHeight = true;
+        column.ChildForceExpandWidth = column.ChildForceExpandHeight = true;
         // Developer tools name the records they edit; they are not translated.
-        UiKit.TextButton("CoreConfig", tools, null, UiStyle.SecondaryButton, UiStyle.CaptionSize, "CoreGameplayConfig").GameObject.AddComponent<ConfigEditorButton>();
-        UiKit.TextButton("StickmanConfig", tools, null, UiStyle.SecondaryButton, UiStyle.CaptionSize, "StickmanConfig").GameObject.AddComponent<StickmanConfigEditorButton>();
+        var core = UiKit.TextButton("CoreConfig", tools, null, UiStyle.SecondaryButton, UiStyle.CaptionSize, "CoreGameplayConfig");
+        core.GameObject.AddComponent<ConfigEditorButton>();
+        var character = UiKit.TextButton("StickmanConfig", tools, null, UiStyle.SecondaryButton, UiStyle.CaptionSize, "StickmanConfig");
+        character.GameObject.AddComponent<StickmanConfigEditorButton>();
+        foreach (var tool in new[] { core, character }) tool.GameObject.AddComponent<LayoutElement>().PreferredHeight = ToolButton.Y;
         tools.GameObject.SetActive(false);
 
         var devTools = button.GameObject.AddComponent<DevToolsButton>();
@@ -58,8 +69,18 @@ public sealed class DevToolsButton : Behaviour
         return devTools;
     }
 
+    /// <summary>Shows the tools centred at <paramref name="position"/> from <paramref name="anchor"/>, with <paramref name="covered"/> hidden meanwhile.</summary>
+    public void ShowToolsInPlaceOf(Vector2 anchor, Vector2 position, params GameObject[] covered)
+    {
+        _tools?.Place(anchor, position, ToolsSize, UIAnchor.Center);
+        _covered = covered;
+    }
+
     public void Toggle()
     {
-        if (_tools is not null) _tools.GameObject.SetActive(!_tools.GameObject.ActiveSelf);
+        if (_tools is null) return;
+        var show = !_tools.GameObject.ActiveSelf;
+        _tools.GameObject.SetActive(show);
+        foreach (var covered in _covered) covered.SetActive(!show);
     }
 }

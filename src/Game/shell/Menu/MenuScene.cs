@@ -36,7 +36,7 @@ public static class MenuScene
         canvas.Add<BackKey>()._onBack = QuitPrompt.Ask;
 
         BuildStage(canvas);
-        BuildTitle(canvas);
+        var title = BuildTitle(canvas);
         BuildTopBar(canvas);
         BuildLinks(canvas);
 
@@ -55,7 +55,7 @@ public static class MenuScene
         QuestPanelContent.AddToMenu(slots);
         slots.AddButton("Leaderboards", "button_leaderboards", "IDS_LEADERBOARDS").GameObject.AddComponent<LeaderboardsButton>();
 
-        DevToolsButton.Create(canvas, VersionTop);
+        DevToolsButton.Create(canvas, VersionTop).ShowToolsInPlaceOf(UIAnchor.Bottom, new Vector2(0f, TitleCentre), title);
     }
 
     private static void BuildStage(RectTransform canvas)
@@ -79,13 +79,14 @@ public static class MenuScene
         character.GameObject.AddComponent<IdleBounce>()._bed = bed.RectTransform;
     }
 
-    private static void BuildTitle(RectTransform canvas)
+    private static GameObject[] BuildTitle(RectTransform canvas)
     {
         var extent = new Vector2(1000f, 220f);
         var shadow = UiKit.Text("TitleShadow", canvas, null, UiStyle.TitleSize, UiStyle.TextShadow, bold: true, text: GameTitle.Text);
         shadow.RectTransform.Place(UIAnchor.Bottom, new Vector2(8f, TitleCentre - 10f), extent, UIAnchor.Center);
         var title = UiKit.Text("Title", canvas, null, UiStyle.TitleSize, UiStyle.Text, bold: true, text: GameTitle.Text);
         title.RectTransform.Place(UIAnchor.Bottom, new Vector2(0f, TitleCentre), extent, UIAnchor.Center);
+        return [shadow.GameObject, title.GameObject];
     }
 
     // The tutorial, and the ways out of the game: the social page (with its reward), sharing and rating down the left,

@@ -32,6 +32,9 @@ public sealed class TutorialController : Behaviour
     /// <summary>Shown at the end; set by the scene.</summary>
     public MenuPanel? _readyPanel;
 
+    /// <summary>The card behind the instruction and the hint; set by the scene.</summary>
+    public GameObject? _card;
+
     private TutorialStep _step;
     private bool _retrying;
     private string _instructionKey = "";
@@ -107,6 +110,8 @@ public sealed class TutorialController : Behaviour
                 Say("IDS_TUTORIAL_FRONTFLIP", "IDS_TUTORIAL_LANDING");
                 break;
             default:
+                // An empty card would be left above the panel.
+                _card.OrNull()?.SetActive(false);
                 _instruction.OrNull()?.GameObject.SetActive(false);
                 _hint.OrNull()?.GameObject.SetActive(false);
                 _readyPanel?.Show();

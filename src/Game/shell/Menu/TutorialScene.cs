@@ -18,6 +18,7 @@ public static class TutorialScene
 {
     private static readonly Vector2 CardSize = new(980f, 330f);
     private const float CardTop = 60f;
+    private const float HomeGap = 30f;
     private static readonly Vector2 ReadySize = new(860f, 980f);
     private const float ReadyGap = 200f;
 
@@ -38,22 +39,29 @@ public static class TutorialScene
         instruction.BestFit = true;
         instruction.MaxFontSize = UiStyle.BodySize + 6f;
         instruction.MinFontSize = UiStyle.CaptionSize * 0.8f;
-        // The instruction keeps the card's top half; the hint below it takes what the card grows by.
-        instruction.RectTransform.StretchTop(CardSize.Y * 0.5f - UiStyle.Margin * 0.75f, UiStyle.Margin * 0.75f);
-        instruction.RectTransform.OffsetMin = new Vector2(UiStyle.Margin, instruction.RectTransform.OffsetMin.Y);
-        instruction.RectTransform.OffsetMax = new Vector2(-UiStyle.Margin, instruction.RectTransform.OffsetMax.Y);
         var hint = UiKit.Text("Hint", card.Transform, null, UiStyle.CaptionSize, UiStyle.Text);
         hint.BestFit = true;
         hint.MaxFontSize = UiStyle.CaptionSize;
         hint.MinFontSize = UiStyle.CaptionSize * 0.7f;
-        hint.RectTransform.Stretch(UiStyle.Margin, UiStyle.Margin * 0.75f, UiStyle.Margin, CardSize.Y * 0.5f);
-        // In a small window the hint needs more lines at the readable size: the card grows down for them.
-        var grow = card.GameObject.AddComponent<GrowToText>();
-        grow._label = hint;
-        grow._height = CardSize.Y;
+        instruction.RectTransform.Stretch(UiStyle.Margin, 0f, UiStyle.Margin, 0f);
+        hint.RectTransform.Stretch(UiStyle.Margin, 0f, UiStyle.Margin, 0f);
+        // The instruction has the card's top half, the hint the bottom one; in a small window, where the text needs
+        // more lines at the readable size, either grows and the card grows down with it.
+        var half = CardSize.Y * 0.5f - UiStyle.Margin * 0.75f;
+        var gap = UiStyle.Margin * 0.25f;
+        var stack = card.GameObject.AddComponent<StackFitsText>();
+        stack._top = stack._bottom = UiStyle.Margin * 0.75f;
+        stack.Add(instruction.RectTransform, half, label: instruction).Add(hint.RectTransform, half - gap, gap, hint);
+
+        // Under the card's left end, beside the character's column: the mouse's way out, as Escape is the keys'.
+        // It goes with the card when the lesson is over.
+        var home = UiKit.IconButton("Home", card.Transform, "button_home");
+        home.RectTransform.Place(UIAnchor.BottomLeft, new Vector2(0f, -HomeGap), UiStyle.IconButton, UIAnchor.TopLeft);
+        home.OnClick.AddListener(static () => ScreenFader.LoadSceneWithFade(GameScenes.Menu, UiStyle.SceneFade));
 
         controller._instruction = instruction;
         controller._hint = hint;
+        controller._card = card.GameObject;
         controller._readyPanel = BuildReadyPanel();
     }
 
@@ -73,7 +81,8 @@ public static class TutorialScene
         var badge = UiKit.Card("Bonus", share.Transform, UiStyle.DarkPanelSprite);
         badge.RaycastTarget = false;
         badge.PixelsPerUnitMultiplier = 2f;
-        badge.RectTransform.Place(UIAnchor.TopRight, new Vector2(40f, 36f), new Vector2(190f, 80f), UIAnchor.Center);
+        // On the button's corner, clear of the Menu button above even while that one grows under the pointer.
+        badge.RectTransform.Place(UIAnchor.TopRight, new Vector2(40f, -30f), new Vector2(190f, 80f), UIAnchor.Center);
         UiKit.Text("Amount", badge.Transform, null, UiStyle.CaptionSize, UiStyle.CoinText, bold: true).RectTransform.Stretch();
         share.GameObject.AddComponent<TutorialShareButton>()._bonus = badge.GameObject;
 

@@ -27,6 +27,9 @@ public sealed class GamePause : Behaviour
 
     public GameObject? _countdownRoot;
 
+    /// <summary>The on-screen pause button, shown only while the game runs; set by the scene.</summary>
+    public GameObject? _button;
+
     private static readonly string[] Digits = ["1", "2", "3"];
     private GameController? _game;
     private Coroutine? _counting;
@@ -48,6 +51,8 @@ public sealed class GamePause : Behaviour
     // A pause asked for while a scene change fades (its cover runs on game time) waits until the cover is gone.
     protected override void Update()
     {
+        var playing = !_paused && !_ending && _game is not { IsOver: true };
+        if (_button is not null && _button.ActiveSelf != playing) _button.SetActive(playing);
         if (_pauseWhenCovered is not { } why || ScreenFader.IsFading) return;
         _pauseWhenCovered = null;
         Pause(why);

@@ -62,10 +62,8 @@ public sealed class DialogWindow : Behaviour
     protected override void OnDestroy()
     {
         WindowsManager.Forget(this);
-        // The focus goes back to where it was, unless it has moved on out of the dialog.
+        // The button that opened the dialog has the focus again, unless something else took it meanwhile.
         var ui = Runtime.Current.UI;
-        var focused = ui.Focused;
-        var lost = focused is not { IsActiveAndEnabled: true } || focused.Transform.IsChildOf(Transform);
-        if (lost && _returnFocus is { IsActiveAndEnabled: true } back) ui.Focus(back);
+        if (_returnFocus is { IsActiveAndEnabled: true } back && (ui.Focused is null || ui.Focused.Transform.IsChildOf(Transform))) ui.Focus(back);
     }
 }
