@@ -1,5 +1,4 @@
 using BounceFlip.Engine;
-using BounceFlip.Engine.UI;
 using Managers;
 using VuDorizir;
 
@@ -37,13 +36,8 @@ public sealed class SpinButton : Behaviour, IRefreshable
     {
         var available = SpinningWheel.IsSpinAvailable();
         var spinning = _wheel is not null && _wheel.IsSpinning;
-        var focused = Runtime.Current.UI.Focused?.GameObject;
         _spinFree?.SetActive(available);
         _spinVideo?.SetActive(!available && !spinning && RewardedVideoLimit.CanOffer(admanager.WheelSpinReward));
-        // A keyboard or gamepad player keeps their place: the control shown where the focused one was takes the focus.
-        if (focused is null || focused.ActiveSelf || (focused != _spinFree && focused != _spinVideo)) return;
-        var other = focused == _spinFree ? _spinVideo : _spinFree;
-        if (other is { ActiveSelf: true } && other.GetComponent<Selectable>() is { } control) Runtime.Current.UI.Focus(control);
     }
 
     /// <summary>The video button: a watched rewarded video banks one spin.</summary>
