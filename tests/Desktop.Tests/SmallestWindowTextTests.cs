@@ -20,9 +20,8 @@ namespace BounceFlip.Desktop.Tests;
 /// </summary>
 public sealed class SmallestWindowTextTests
 {
-    // In English, the sizes the language rows below leave out: the smallest window, a landscape laptop's and a tall
-    // portrait one.
-    private static readonly (int Width, int Height)[] OtherWindows = [WindowLimits.Minimum, (1280, 720), (1080, 1920)];
+    // In English, the sizes the language rows below leave out: a landscape laptop's and a tall portrait one.
+    private static readonly (int Width, int Height)[] OtherWindows = [(1280, 720), (1080, 1920)];
 
     public static TheoryData<string, int, int> Screens()
     {
@@ -39,8 +38,8 @@ public sealed class SmallestWindowTextTests
         SystemLanguage.Portuguese, SystemLanguage.Italian, SystemLanguage.Russian, SystemLanguage.Turkish,
     ];
 
-    // The default window, a small one and a landscape monitor (the game keeps its portrait shape inside it).
-    private static readonly (int Width, int Height)[] Windows = [(540, 960), (360, 640), (1920, 1080)];
+    // The default window, the smallest, a small one and a landscape monitor (the game keeps its portrait shape inside it).
+    private static readonly (int Width, int Height)[] Windows = [(540, 960), WindowLimits.Minimum, (360, 640), (1920, 1080)];
 
     public static TheoryData<string, SystemLanguage, int, int> ScreensInEveryLanguage()
     {

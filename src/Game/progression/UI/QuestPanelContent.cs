@@ -43,6 +43,7 @@ public static class QuestPanelContent
 
         var reroll = UI.SpinWheel.WheelPanelContent.VideoButton("NewQuest", content, "IDS_NEW_QUEST");
         reroll.RectTransform.Place(Top, new Vector2(0f, -(170f + 3f * QuestRowTemplate.Height + 2f * Spacing)), new Vector2(560f, 150f), pivot: Top);
+        reroll.GetComponent<WidenToText>()!._width = 560f;
         reroll.GameObject.AddComponent<QuestRerollButton>();
 
         var fit = content.Add<QuestPanelLayout>();

@@ -166,13 +166,15 @@ public sealed class LeaderboardView : Behaviour
         view._gap.RectTransform.Add<LayoutElement>().PreferredHeight = RowHeight * 0.6f;
         view._playerRow = LeaderboardRow.Create(list, RowHeight);
 
-        // Under the rows (or in their place while a board loads): why the player has no row here.
+        // Under the rows (or in their place while a board loads): why the player has no row here, as many lines as it
+        // takes (in a small window, at the readable size, the card grows for them).
         view._status = UiKit.Text("Status", list, null, UiStyle.CaptionSize, UiStyle.DarkText);
-        view._status.BestFit = true;
-        view._status.MaxFontSize = UiStyle.CaptionSize;
-        view._status.MinFontSize = UiStyle.CaptionSize * 0.6f;
-        // Two lines at the smallest readable size.
-        view._status.RectTransform.Add<LayoutElement>().PreferredHeight = RowHeight * 2f;
+
+        var fit = content.Add<LeaderboardLayout>();
+        fit._tabs = tabs;
+        fit._list = list;
+        fit._card = content.Parent as RectTransform;
+        fit._spacing = UiStyle.Spacing;
 
         var nameRow = UIFactory.Create("NameRow", content).Anchors(UIAnchor.BottomLeft, UIAnchor.BottomRight).WithPivot(UIAnchor.Bottom).WithSize(new Vector2(0f, NameHeight)).At(Vector2.Zero);
         var caption = UiKit.Text("Caption", nameRow, YourNameKey, UiStyle.CaptionSize, UiStyle.DarkText, bold: true);

@@ -7,7 +7,8 @@ namespace Menu;
 /// <summary>
 /// The menu's column of text buttons on the right (the tutorial, more games, the privacy policy), stacked down from
 /// its top. The column is only as wide as the space beside the bouncing character, so in a small window, where the
-/// text cannot shrink below a readable size, a caption wraps onto a second line and its button grows to hold it.
+/// text cannot shrink below a readable size, a caption wraps onto a second line and its button grows to hold it (and
+/// grows toward the character when a single word is wider than the column).
 /// </summary>
 public sealed class LinkColumn : Behaviour
 {
@@ -45,10 +46,23 @@ public sealed class LinkColumn : Behaviour
         var top = 0f;
         foreach (var (button, label) in _buttons)
         {
-            var height = MathF.Max(_size.Y, label.PreferredHeight(_size.X - LabelInsetX) + LabelInsetY);
+            var width = MathF.Max(_size.X, WidestWord(label) + LabelInsetX + 1f);
+            var height = MathF.Max(_size.Y, label.PreferredHeight(width - LabelInsetX) + LabelInsetY);
             var rt = button.RectTransform;
-            rt.Place(new Vector2(1f, 1f), new Vector2(0f, -top), new Vector2(_size.X, height), new Vector2(1f, 1f));
+            rt.Place(new Vector2(1f, 1f), new Vector2(0f, -top), new Vector2(width, height), new Vector2(1f, 1f));
             top += height + _spacing;
         }
+    }
+
+    // The widest word of the caption at the size it is drawn at (the readable floor when that is larger, rounded up
+    // to the whole size best fit takes).
+    private static float WidestWord(Label label)
+    {
+        var measurer = Runtime.Current.UI.TextMeasurer;
+        var size = MathF.Ceiling(MathF.Max(label.FontSize, label.ReadableFloor()));
+        var widest = 0f;
+        foreach (var word in label.Text.AsSpan().Split(' '))
+            widest = MathF.Max(widest, measurer.MeasureWidth(label.Text.AsSpan()[word], size, label.Bold));
+        return widest;
     }
 }

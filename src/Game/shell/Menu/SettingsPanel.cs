@@ -17,15 +17,18 @@ public static class SettingsPanel
     public static MenuPanel Build()
     {
         var panel = MenuPanel.Create("SettingsPanel", "IDS_SETTINGS", Size);
-        Row(panel.Content, 0, "InterstitialsSetting", "IDS_SETTING_PROMOTIONS", () => PromotionPreferences.InterstitialsEnabled, on => PromotionPreferences.InterstitialsEnabled = on);
-        Row(panel.Content, 1, "BannersSetting", "IDS_SETTING_BANNERS", () => PromotionPreferences.BannersEnabled, on => PromotionPreferences.BannersEnabled = on);
-        Row(panel.Content, 2, "AnalyticsSetting", "IDS_SETTING_PLAY_LOG", () => AnalyticsUtility.Enabled, on => AnalyticsUtility.Enabled = on);
+        // In a small window a caption takes more lines at the readable size: its row grows and those below move down.
+        var rows = UIFactory.Create("Rows", panel.Content).StretchTop(0f).Add<StackFitsText>();
+        rows._top = 20f;
+        Row(rows, "InterstitialsSetting", "IDS_SETTING_PROMOTIONS", () => PromotionPreferences.InterstitialsEnabled, on => PromotionPreferences.InterstitialsEnabled = on);
+        Row(rows, "BannersSetting", "IDS_SETTING_BANNERS", () => PromotionPreferences.BannersEnabled, on => PromotionPreferences.BannersEnabled = on);
+        Row(rows, "AnalyticsSetting", "IDS_SETTING_PLAY_LOG", () => AnalyticsUtility.Enabled, on => AnalyticsUtility.Enabled = on);
         return panel;
     }
 
-    private static void Row(RectTransform content, int index, string name, string captionKey, Func<bool> get, Action<bool> set)
+    private static void Row(StackFitsText rows, string name, string captionKey, Func<bool> get, Action<bool> set)
     {
-        var row = UIFactory.Create(name, content).StretchTop(RowHeight, 20f + index * RowGap);
+        var row = UIFactory.Create(name, rows.Transform).StretchTop(RowHeight);
         var caption = UiKit.Text("Caption", row, captionKey, UiStyle.BodySize, UiStyle.DarkText, bold: true);
         caption.Alignment = TextAnchor.MiddleLeft;
         caption.BestFit = true;
@@ -40,5 +43,6 @@ public static class SettingsPanel
         setting._get = get;
         setting._set = set;
         setting._state = state;
+        rows.Add(row, RowHeight, RowGap - RowHeight, caption);
     }
 }

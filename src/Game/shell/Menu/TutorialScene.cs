@@ -77,7 +77,8 @@ public static class TutorialScene
         menu.GameObject.AddComponent<MenuButton>();
 
         var share = UiKit.TextButton("Share", content, "IDS_SHARE", UiStyle.WarningButton);
-        share.RectTransform.Place(UIAnchor.Top, new Vector2(0f, -30f - 2f * ReadyGap), UiStyle.MediumButton);
+        // As wide as the buttons above it: a long word ("Compartilhar") needs the room at the readable size.
+        share.RectTransform.Place(UIAnchor.Top, new Vector2(0f, -30f - 2f * ReadyGap), new Vector2(UiStyle.WideButton.X, UiStyle.MediumButton.Y));
         var badge = UiKit.Card("Bonus", share.Transform, UiStyle.DarkPanelSprite);
         badge.RaycastTarget = false;
         badge.PixelsPerUnitMultiplier = 2f;

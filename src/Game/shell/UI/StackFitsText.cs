@@ -44,7 +44,7 @@ public sealed class StackFitsText : Behaviour
         var floor = ReadableFloor();
         var changed = floor != _laidOutFloor;
         foreach (var p in _parts)
-            if (p.Rt.GameObject.ActiveSelf != p.WasActive || (p.Label is { } l && !ReferenceEquals(l.Text, p.LaidOutText))) changed = true;
+            if (p.Rt.GameObject.ActiveSelf != p.WasActive || (p.Label is { } l && l.TextVersion != p.LaidOutText)) changed = true;
         if (!changed) return;
         var resize = floor != _laidOutFloor;
         _laidOutFloor = floor;
@@ -67,7 +67,7 @@ public sealed class StackFitsText : Behaviour
         foreach (var p in _parts)
         {
             p.WasActive = p.Rt.GameObject.ActiveSelf;
-            p.LaidOutText = p.Label?.Text;
+            p.LaidOutText = p.Label?.TextVersion ?? -1;
             if (!p.WasActive) continue;
             y += p.Gap;
             if (fromUsual) p.Grown = 0f;
@@ -109,7 +109,7 @@ public sealed class StackFitsText : Behaviour
 
         public Label? Label { get; } = label;
 
-        public string? LaidOutText { get; set; }
+        public int LaidOutText { get; set; } = -1;
 
         public bool WasActive { get; set; }
 

@@ -27,6 +27,8 @@ public static class CoinsPackTemplate
         element._amount = amount;
 
         var block = ShopRowParts.RightBlock("VideoContainer", row);
+        // Where the name needs the row's width, the video button goes under the amount, as wide as the text.
+        ShopRowParts.Fit(row)._controlBelow = true;
         var watch = UiKit.TextButton("WatchVideo", block, CoinsPackShopElement.WatchKey, ShopLook.VideoButton, 42f);
         watch.RectTransform.Stretch();
         watch.OnClick.AddListener(element.Purchase);

@@ -15,6 +15,7 @@ internal static class ShopRowParts
     public const float DescriptionTop = 116f;
     public const float DescriptionHeight = 130f;
     public static readonly Vector2 ControlSize = new(300f, 132f);
+    public const float TitleWidth = 360f;
 
     private static readonly Vector2 Left = new(0f, 0.5f);
     private static readonly Vector2 Right = new(1f, 0.5f);
@@ -43,8 +44,8 @@ internal static class ShopRowParts
         return image;
     }
 
-    /// <summary>The name, top-left beside the preview; <paramref name="width"/> leaves room for the control on the right.</summary>
-    public static Label Title(RectTransform row, float width = 360f)
+    /// <summary>The name, top-left beside the preview, leaving room for the control on the right (or over it, <see cref="ShopRowFit"/>).</summary>
+    public static Label Title(RectTransform row)
     {
         var label = UIFactory.CreateLabel("Title", row, "", 56f, TextAnchor.MiddleLeft);
         label.Bold = true;
@@ -53,7 +54,8 @@ internal static class ShopRowParts
         label.MinFontSize = 34f;
         label.MaxFontSize = 56f;
         label.WordWrap = false;
-        label.RectTransform.Place(TopLeft, new Vector2(TextLeft, -34f), new Vector2(width, 72f));
+        label.RectTransform.Place(TopLeft, new Vector2(TextLeft, -34f), new Vector2(TitleWidth, 72f));
+        Fit(row)._title = label;
         return label;
     }
 
@@ -76,9 +78,19 @@ internal static class ShopRowParts
         return grow;
     }
 
+    /// <summary>The row's name keeper (made on first use): the name takes the control's place when it needs it.</summary>
+    public static ShopRowFit Fit(RectTransform row) => row.GameObject.GetComponent<ShopRowFit>() ?? row.Add<ShopRowFit>();
+
     /// <summary>A container on the row's right holding one control; shown and hidden as a whole.</summary>
     public static RectTransform RightBlock(string name, RectTransform row)
-        => UIFactory.Create(name, row).Place(Right, new Vector2(-36f, 0f), ControlSize);
+    {
+        var block = PlaceRightBlock(UIFactory.Create(name, row));
+        Fit(row)._blocks.Add(block);
+        return block;
+    }
+
+    /// <summary>The control's usual place: on the row's right, halfway down.</summary>
+    public static RectTransform PlaceRightBlock(RectTransform block) => block.Place(Right, new Vector2(-36f, 0f), ControlSize);
 
     /// <summary>The buy control: the coin-coloured price tag with a coin and the price.</summary>
     public static Button BuyControl(RectTransform container, out Image tag, out Label price)

@@ -52,12 +52,13 @@ public static class ThemeBrowserView
         ribbon.RaycastTarget = false;
         var name = UIFactory.CreateLabel("ThemeName", ribbon.RectTransform, "", 64f);
         name.Bold = true;
-        // One line on the ribbon: a long name ("Sala gimnastyczna") shrinks rather than spilling over its edges.
-        name.WordWrap = false;
+        // A long name ("Sala gimnastyczna") shrinks to stay on one line; where it cannot (a small window's readable
+        // size), it wraps and the ribbon grows down over the picture for the second line.
         name.BestFit = true;
         name.MaxFontSize = 64f;
         name.MinFontSize = 40f;
         name.RectTransform.Stretch(24f, 0f, 24f, 0f);
+        ribbon.RectTransform.Add<UI.StackFitsText>().Add(name.RectTransform, 110f, label: name);
         name.GameObject.AddComponent<ThemeNameLabel>()._themesSwitcher = switcher;
 
         var next = Arrow(container, "NextTheme", 1, "arrow_down", ArrowHeight + Gap + PictureHeight + Gap);
@@ -133,7 +134,8 @@ public static class ThemeBrowserView
         info.BestFit = true;
         info.MinFontSize = 30f;
         info.MaxFontSize = 50f;
-        info.RectTransform.Place(UIAnchor.Center, new Vector2(60f, 0f), new Vector2(620f, 150f));
+        // From beside the padlock to the panel's edge: two lines at the readable size hold the longest name.
+        info.RectTransform.Place(UIAnchor.Center, new Vector2(95f, 0f), new Vector2(690f, 150f));
         controller._lockedContent = locked.GameObject;
         controller._lockedInfo = info;
     }

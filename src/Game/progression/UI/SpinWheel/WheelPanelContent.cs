@@ -126,10 +126,12 @@ public static class WheelPanelContent
 
         var video = VideoButton("SpinVideo", content, "IDS_FREE_SPIN");
         video.RectTransform.Place(Top, new Vector2(0f, -below), new Vector2(560f, 160f), pivot: Top);
+        video.GetComponent<WidenToText>()!._width = 560f;
 
-        var timer = UIFactory.CreateLabel("Timer", content, "", 48f);
+        // From the top of a box with room for a second line: in a small window the countdown needs it at the readable size.
+        var timer = UIFactory.CreateLabel("Timer", content, "", 48f, TextAnchor.UpperCenter);
         timer.Color = UiStyle.DarkText;
-        timer.RectTransform.Place(Top, new Vector2(0f, -(below + 185f)), new Vector2(900f, 70f), pivot: Top);
+        timer.RectTransform.Place(Top, new Vector2(0f, -(below + 196f)), new Vector2(900f, 2f * UiStyle.SmallestTextSize * 1.25f), pivot: Top);
 
         var controls = content.Add<SpinButton>();
         controls._spinFree = spin.GameObject;
@@ -148,7 +150,13 @@ public static class WheelPanelContent
         var icon = UIFactory.CreateImage("Video", button.RectTransform, Runtime.Current.Sprites.Get("icon_video"));
         icon.RaycastTarget = false;
         icon.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(85f, 4f), new Vector2(88f, 88f), UIAnchor.Center);
-        button.GetComponentInChildren<Label>(includeInactive: true)!.RectTransform.Stretch(150f, 18f, 28f, 12f);
+        var label = button.GetComponentInChildren<Label>(includeInactive: true)!;
+        label.RectTransform.Stretch(150f, 18f, 28f, 12f);
+        // A caption too long for the button at the readable size widens it (the caller sets its usual width).
+        var widen = button.GameObject.AddComponent<WidenToText>();
+        widen._label = label;
+        widen._insets = 150f + 28f;
+        widen._maximum = 860f;
         return button;
     }
 }
