@@ -76,6 +76,24 @@ public sealed class QuestPanelTests : IDisposable
     }
 
     [Fact]
+    public void An_open_panel_allocates_nothing_frame_after_frame()
+    {
+        SetQuests(
+            Stored(QuestObjectiveCategory.Backflips, 10),
+            Stored(QuestObjectiveCategory.Score, 5000),
+            Stored(QuestObjectiveCategory.Frontflips, 20));
+        Menu(open: true);
+        // Run out, so the countdown is blank and only the panel's own frames are counted.
+        PlayerState.Instance.LastQuestRerollTime = Time.LocalNow.DateTime.AddDays(-1);
+        _host.Step(70);
+
+        GC.Collect();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        _host.Step(120);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
     public void Claiming_pays_once_shows_the_complete_state_and_puts_out_the_indicator()
     {
         SetQuests(Stored(QuestObjectiveCategory.Backflips, 5, progress: 5), Stored(QuestObjectiveCategory.Score, 50));

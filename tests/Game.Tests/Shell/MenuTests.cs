@@ -34,10 +34,14 @@ public sealed class MenuTests : IDisposable
         var toggles = EngineObject.FindObjectsOfType<SettingToggle>();
         Assert.Equal(3, toggles.Count);
         Assert.Equal(["On", "On", "On"], toggles.Select(t => t._state!.Text));
+        string Plate(SettingToggle t) => t.GetComponent<Image>()!.Sprite!.Name;
+        Assert.All(toggles, t => Assert.Equal(UiStyle.PrimaryButton, Plate(t)));
 
         _shell.Submit(); // the first switch has the focus
         Assert.False(Managers.PromotionPreferences.InterstitialsEnabled);
         Assert.Equal("Off", toggles[0]._state!.Text);
+        // Off looks off, not only reads it.
+        Assert.Equal(UiStyle.DisabledButton, Plate(toggles[0]));
         _shell.Tap(toggles[2].GetComponent<Button>()!);
         Assert.False(Utilities.AnalyticsUtility.Enabled);
         Assert.True(Managers.PromotionPreferences.BannersEnabled);

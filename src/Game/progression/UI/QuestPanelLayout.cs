@@ -36,8 +36,10 @@ public sealed class QuestPanelLayout : Behaviour
         if (_rows is null || _timer is null || _reroll is null || _card is null) return;
         var height = 0f;
         var count = 0;
-        foreach (var child in _rows.Children)
+        // By index: a foreach over the children's list interface would box its enumerator every frame.
+        for (var i = 0; i < _rows.ChildCount; i++)
         {
+            var child = _rows.GetChild(i);
             if (!child.GameObject.ActiveSelf || child is not RectTransform row) continue;
             height += child.GameObject.GetComponent<LayoutElement>() is { PreferredHeight: >= 0f } size ? size.PreferredHeight : row.SizeDelta.Y;
             count++;

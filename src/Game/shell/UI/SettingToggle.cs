@@ -4,7 +4,10 @@ using Managers;
 
 namespace UI;
 
-/// <summary>A button that switches one stored setting on and off and shows "On" or "Off" on its label.</summary>
+/// <summary>
+/// A button that switches one stored setting on and off and shows "On" or "Off" on its label, on a green plate when
+/// on and a grey one when off (as the sound switch is), so the state reads at a glance in any language.
+/// </summary>
 public sealed class SettingToggle : Behaviour
 {
     /// <summary>Reads the setting; set by the scene.</summary>
@@ -17,8 +20,13 @@ public sealed class SettingToggle : Behaviour
     public Label? _state;
 
     private Button? _button;
+    private Image? _plate;
 
-    protected override void Awake() => _button = GetComponent<Button>();
+    protected override void Awake()
+    {
+        _button = GetComponent<Button>();
+        _plate = GetComponent<Image>();
+    }
 
     protected override void Start()
     {
@@ -37,6 +45,9 @@ public sealed class SettingToggle : Behaviour
 
     private void Refresh()
     {
-        if (_state is not null && _get is not null) _state.Text = TranslationManager.GetTranslation(_get() ? "IDS_ON" : "IDS_OFF");
+        if (_get is null) return;
+        var on = _get();
+        if (_state is not null) _state.Text = TranslationManager.GetTranslation(on ? "IDS_ON" : "IDS_OFF");
+        if (_plate is not null) _plate.Sprite = Runtime.Current.Sprites.Get(on ? UiStyle.PrimaryButton : UiStyle.DisabledButton);
     }
 }
