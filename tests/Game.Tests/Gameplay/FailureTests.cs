@@ -48,6 +48,37 @@ public sealed class FailureTests : IDisposable
         Assert.Equal(rotation, _game.Stickman.Body!.Rotation);
     }
 
+    [Fact]
+    public void A_figure_fallen_on_its_side_sinks_onto_the_mat_at_once_and_costs_those_frames_nothing()
+    {
+        Assert.True(_game.StepUntilLanding());
+        _game.Host.Step(10);
+        _game.Stickman.Body!.Rotation = 150f;
+        var pose = _game.Stickman.Transform.Find("Normal")!;
+        var heights = new List<float>(12);
+        var allocated = GC.GetAllocatedBytesForCurrentThread();
+        Assert.True(_game.StepUntilLanding());
+        Assert.Equal(LandingResult.Failed, _game.Landings[^1].LandingResult);
+        var before = pose.Position.Y;
+        var landingBytes = GC.GetAllocatedBytesForCurrentThread() - allocated;
+        allocated = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 12; i++)
+        {
+            _game.Host.Step();
+            heights.Add(pose.Position.Y);
+        }
+        var settleBytes = GC.GetAllocatedBytesForCurrentThread() - allocated;
+
+        // Down over the settle time (0.12 s: 8 frames), faster as it goes, then still.
+        var frames = (int)MathF.Ceiling(CoreGameplay.StickmanSlump.SettleSeconds * 60f);
+        Assert.True(heights[frames] < before - 0.05f, $"the figure did not sink: {before} -> {heights[frames]}");
+        Assert.True(before - heights[1] < heights[1] - heights[3], string.Join(", ", heights));
+        Assert.All(heights.Skip(frames), h => Assert.Equal(heights[frames], h));
+        // The figure's outline was read as the scene started (reading its pixels then took some 470 KB), and its fall
+        // makes nothing. The landing's few KB are the game over's own records (its analytics event) and first uses.
+        Assert.True(settleBytes == 0 && landingBytes < 32 * 1024, $"landing {landingBytes} B, settling {settleBytes} B");
+    }
+
     private (bool Normal, bool Flipped) Poses()
     {
         var t = _game.Stickman.Transform;

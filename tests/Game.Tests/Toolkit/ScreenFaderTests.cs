@@ -86,6 +86,20 @@ public sealed class ScreenFaderTests : IDisposable
     }
 
     [Fact]
+    public void A_fading_load_allocates_nothing_up_to_its_scene_s_load()
+    {
+        ScreenFader.LoadSceneWithFade("menu", 0.5f);
+        _host.Step(20);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        ScreenFader.LoadSceneWithFade("startup", 0.5f);
+        _host.Step(7);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(ScreenFader.IsFading);
+    }
+
+    [Fact]
     public void A_fader_placed_in_a_scene_is_used_until_its_scene_goes()
     {
         ScreenFader placed = null!;

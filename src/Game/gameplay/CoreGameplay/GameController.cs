@@ -1,5 +1,4 @@
 using BounceFlip.Engine;
-using BounceFlip.Engine.Tweens;
 using Enums;
 using Managers;
 using VuDorizir.UI;
@@ -30,6 +29,8 @@ public sealed class GameController : Behaviour
     protected override void OnDestroy() => EventManager.Instance.OnStickmanLanded -= OnStickmanLanded;
 
     private bool _over;
+    // Real seconds until the result screen is asked for once the game is over (kept here: no tween per game).
+    private float _resultIn = float.PositiveInfinity;
 
     /// <summary>Whether the game has ended (a failed landing or <see cref="EndGame"/>).</summary>
     public bool IsOver => _over;
@@ -39,8 +40,17 @@ public sealed class GameController : Behaviour
     {
         if (_over) return;
         _over = true;
+        _resultIn = ResultDelay;
         EventManager.Instance.RaiseGameOver();
-        Tween.DelayedCall(ResultDelay, LoadResult, realTime: true);
+    }
+
+    protected override void Update()
+    {
+        if (!_over || float.IsPositiveInfinity(_resultIn)) return;
+        _resultIn -= Time.UnscaledDeltaTime;
+        if (_resultIn > 0f) return;
+        _resultIn = float.PositiveInfinity;
+        LoadResult();
     }
 
     private void OnStickmanLanded(LandingInfo info)

@@ -11,7 +11,8 @@ namespace CoreGameplay;
 /// <summary>
 /// After a failed landing the body stops where its round trigger touched the mat, which for a figure lying on its
 /// side or its head is well above the mat. This drops the two pose displays (never the body) until the lowest
-/// point of each drawn figure rests on the mat.
+/// point of each drawn figure rests on the mat. The figures' outlines are measured as the scene starts, and the drop is
+/// timed in fields, so a failed landing costs its frame nothing.
 /// </summary>
 public sealed class StickmanSlump : Behaviour
 {
@@ -30,6 +31,9 @@ public sealed class StickmanSlump : Behaviour
     private CircleCollider2D? _trigger;
     private SpriteRenderer? _normalPose;
     private SpriteRenderer? _flippedPose;
+    private Settling _normalSettling;
+    private Settling _flippedSettling;
+    private float _settled = float.PositiveInfinity;
 
     internal void Bind(CircleCollider2D trigger, SpriteRenderer normalPose, SpriteRenderer flippedPose)
     {
@@ -40,36 +44,56 @@ public sealed class StickmanSlump : Behaviour
 
     protected override void Awake() => EventManager.Instance.OnStickmanLanded += OnStickmanLanded;
 
-    protected override void OnDestroy()
+    // Reading a figure's pixels is load work, not a failed landing's.
+    protected override void Start()
     {
-        EventManager.Instance.OnStickmanLanded -= OnStickmanLanded;
-        Tween.Kill(this);
+        if (_normalPose?.Sprite is { } normal) OutlineOf(normal);
+        if (_flippedPose?.Sprite is { } flipped) OutlineOf(flipped);
     }
+
+    protected override void OnDestroy() => EventManager.Instance.OnStickmanLanded -= OnStickmanLanded;
 
     private void OnStickmanLanded(LandingInfo info)
     {
         if (info.LandingResult != LandingResult.Failed || _trigger is null) return;
-        Settle(_normalPose);
-        Settle(_flippedPose);
+        _normalSettling = Settle(_normalPose);
+        _flippedSettling = Settle(_flippedPose);
+        _settled = 0f;
     }
 
-    private void Settle(SpriteRenderer? pose)
+    protected override void Update()
     {
-        if (pose?.Sprite is not { } sprite) return;
+        if (float.IsPositiveInfinity(_settled)) return;
+        _settled = MathF.Min(SettleSeconds, _settled + Time.DeltaTime);
+        var progress = Easing.Evaluate(Ease.InQuad, _settled / SettleSeconds);
+        _normalSettling.Place(progress);
+        _flippedSettling.Place(progress);
+        if (_settled >= SettleSeconds) _settled = float.PositiveInfinity;
+    }
+
+    private Settling Settle(SpriteRenderer? pose)
+    {
+        if (pose?.Sprite is not { } sprite) return default;
         var display = pose.Transform;
         var rotation = display.Rotation;
         var lowest = float.MaxValue;
         foreach (var point in OutlineOf(sprite))
             lowest = MathF.Min(lowest, Vector2.Transform(point, rotation).Y);
-        if (lowest == float.MaxValue) return;
+        if (lowest == float.MaxValue) return default;
 
         // The trigger's lowest point is where the mat was touched.
         var drop = -_trigger!.Radius - lowest;
-        if (MathF.Abs(drop) < 0.01f) return;
-        var start = display.Position;
-        Tween.To(() => 0f, d => { if (display.IsAlive()) display.Position = start + new Vector3(0f, d, 0f); }, drop, SettleSeconds)
-            .SetEase(Ease.InQuad)
-            .SetTarget(this);
+        return MathF.Abs(drop) < 0.01f ? default : new Settling(display, display.Position, drop);
+    }
+
+    // One pose display on its way down: where it was when the figure fell, and how far it drops.
+    private readonly struct Settling(Transform display, Vector3 start, float drop)
+    {
+        public void Place(float progress)
+        {
+            if (display is null || !display.IsAlive()) return;
+            display.Position = start + new Vector3(0f, drop * progress, 0f);
+        }
     }
 
     private static Vector2[] OutlineOf(Sprite sprite)
