@@ -48,6 +48,7 @@ public sealed class PromotionScreen : Behaviour
     private bool _finished;
     private bool _closed;
     private Button? _close;
+    private Selectable? _returnFocus;
     private Image? _progress;
     private RectTransform? _figure;
     private Label? _caption;
@@ -55,6 +56,8 @@ public sealed class PromotionScreen : Behaviour
     public const string InShopKey = "IDS_PROMOTION_IN_SHOP";
     public const string WatchKey = "IDS_PROMOTION_WATCH";
     public const string EarnedKey = "IDS_PROMOTION_REWARD_EARNED";
+    // "600 coins" as each language says a price ("Монеты: 600" where the noun would agree with the number).
+    public const string PriceKey = "IDS_PRICE_COINS";
 
     /// <summary>Closed(true) after a card, or after a clip watched to its end; Interrupted when the screen went away unclosed.</summary>
     public readonly record struct Callbacks(Action? Opened, Action? Clicked, Action? Finished, Action<bool>? Closed, Action? Interrupted = null);
@@ -83,6 +86,7 @@ public sealed class PromotionScreen : Behaviour
         var root = UIFactory.CreateCanvas("PromotionScreen", SortingOrder);
         DontDestroyOnLoad(root.GameObject);
         var screen = root.Add<PromotionScreen>();
+        screen._returnFocus = Runtime.Current.UI.Focused;
         screen._kind = kind;
         screen._callbacks = callbacks;
         screen.Build(root, content);
@@ -155,6 +159,8 @@ public sealed class PromotionScreen : Behaviour
     {
         _closed = true;
         if (ReferenceEquals(_open, this)) _open = null;
+        // Back where the player was before what its closing brings (a reward may swap the focused button for another).
+        if (_returnFocus is { IsActiveAndEnabled: true } back) Runtime.Current.UI.Focus(back);
         Destroy(GameObject);
         _callbacks.Closed?.Invoke(finished || _kind == PromotionKind.Interstitial);
     }
@@ -197,7 +203,7 @@ public sealed class PromotionScreen : Behaviour
         var captionGap = 65f;
         if (content.Price > 0)
         {
-            var price = UIFactory.CreateLabel("Price", card.RectTransform, $"{content.Price} {TranslationManager.GetTranslation("IDS_COINS")}", 56f);
+            var price = UIFactory.CreateLabel("Price", card.RectTransform, TranslationManager.GetTranslation(PriceKey, content.Price), 56f);
             price.Color = new Color(0.85f, 0.55f, 0.05f);
             price.RectTransform.Place(UIAnchor.Top, Vector2.Zero, new Vector2(760f, 80f));
             stack.Add(price.RectTransform, 80f, gap: -10f, label: price);
