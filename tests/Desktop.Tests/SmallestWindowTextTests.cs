@@ -105,6 +105,11 @@ public sealed class SmallestWindowTextTests
         ["tutorial: a landing made holding, explained"] = w => w.Scene(GameScenes.Tutorial).FailALanding(),
         ["gameplay: game over and why"] = w => w.Scene(GameScenes.Gameplay).FailALanding(),
         ["shop: a rewarded clip playing"] = w => w.Shop(ShopCategory.Coins).Settle().Click("WatchVideo").WhileAPromotionShows(1f),
+        ["menu: a promotion between screens"] = w =>
+        {
+            w.Menu();
+            Promotions.PromotionScreen.Open(Promotions.PromotionKind.Interstitial, new Promotions.PromotionContent(StickType.Super, null, 2000), default);
+        },
         ["shop: a rewarded clip watched"] = w => w.Shop(ShopCategory.Coins).Settle().Click("WatchVideo").WhileAPromotionShows(Promotions.PromotionScreen.RewardedClipSeconds + 0.3f),
         // The developer tools, unlocked by pressing the version label.
         ["menu: developer tools"] = w => w.Menu().DeveloperTools(),
