@@ -54,6 +54,6 @@ internal static class GameEntry
             AutoPlayer.Create(seed: 1, options.AutoplayFailAfter).LogActions = true;
             engine.Log.Info(options.AutoplayFailAfter < 0 ? "Autoplay: the bot plays." : $"Autoplay: the bot plays and fails after {options.AutoplayFailAfter} landings.");
         }
-        return new PreparedStart(WindowIcon.Load(engine, logo), SceneRenderer.LoadFonts(engine));
+        return new PreparedStart(SceneRenderer.LoadFonts(engine), WindowIcon.Load(engine, logo));
     }
 }
