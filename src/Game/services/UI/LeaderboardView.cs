@@ -174,6 +174,7 @@ public sealed class LeaderboardView : Behaviour
         fit._tabs = tabs;
         fit._list = list;
         fit._card = content.Parent as RectTransform;
+        fit._status = view._status;
         fit._spacing = UiStyle.Spacing;
 
         var nameRow = UIFactory.Create("NameRow", content).Anchors(UIAnchor.BottomLeft, UIAnchor.BottomRight).WithPivot(UIAnchor.Bottom).WithSize(new Vector2(0f, NameHeight)).At(Vector2.Zero);
