@@ -187,8 +187,6 @@ public sealed class LeaderboardView : Behaviour
         var field = UIFactory.CreateImage("Name", nameRow, Runtime.Current.Sprites.Get(UiStyle.RoundedSprite), Color.White);
         field.Type = ImageType.Sliced;
         field.RectTransform.Stretch(320f, 8f, 0f, 8f);
-        // A long name is cut off at the box's edge instead of running over the panel.
-        field.RectTransform.Add<Mask>();
         var box = field.RectTransform.Add<TextBox>();
         box.CharacterLimit = ILeaderboardService.MaxNameLength;
         var text = UIFactory.CreateLabel("Text", field.RectTransform, "", UiStyle.CaptionSize, TextAnchor.MiddleLeft);
