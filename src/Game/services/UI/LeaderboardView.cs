@@ -192,6 +192,10 @@ public sealed class LeaderboardView : Behaviour
         var text = UIFactory.CreateLabel("Text", field.RectTransform, "", UiStyle.CaptionSize, TextAnchor.MiddleLeft);
         text.Color = UiStyle.DarkText;
         text.WordWrap = false;
+        // A long name shrinks to stay inside the box rather than run over the panel's edge.
+        text.BestFit = true;
+        text.MaxFontSize = UiStyle.CaptionSize;
+        text.MinFontSize = UiStyle.CaptionSize * 0.5f;
         text.RectTransform.Stretch(24f, 0f, 24f, 0f);
         box.TextComponent = text;
         box.OnEndEdit.AddListener(view.Rename);
