@@ -28,9 +28,8 @@ Screen[] screens =
     new("shop list", "shop", ["--scene", "shop", "--quit-after", "5"], MustBeZero: true),
     new("gameplay (the bot playing)", "gameplay", ["--scene", "gameplay", "--autoplay", "--quit-after", "8"], MustBeZero: true),
     new("result screen and coin blast", "result", ["--scene", "gameplay", "--autoplay", "2", "--quit-after", "12"], MustBeZero: true),
-    // A first start: the two questions are answered "No" while the scene settles (the process's very first press and
-    // click sound allocate once, in the runtime and the audio library), then the wheel is opened from the menu and spun,
-    // and its reward dialog stays open over the countdown to the next free spin.
+    // A first start: the two questions are answered "No", the wheel opened from the menu and spun, and its reward dialog
+    // stays open over the countdown to the next free spin.
     new("menu with the wheel spinning", "menu", ["--scene", "menu", "--script", WheelScript(), "--quit-after", "11"], MustBeZero: true),
     // The same first start, then the theme browser opened from the menu and slid four times (twice to new themes).
     new("theme browser sliding", "menu", ["--scene", "menu", "--script", ThemesScript(), "--quit-after", "9"], MustBeZero: false),
@@ -71,7 +70,7 @@ return check && failed ? 1 : 0;
 static string WheelScript()
 {
     var path = Path.Combine(Path.GetTempPath(), "bounceflip-screenbench-wheel.txt");
-    File.WriteAllText(path, "1.0 tap 0.315 0.596\n1.5 tap 0.315 0.596\n3.0 tap 0.5 0.9\n3.8 tap 0.5 0.73\n");
+    File.WriteAllText(path, "2.0 tap 0.315 0.596\n2.5 tap 0.315 0.596\n3.0 tap 0.5 0.9\n3.8 tap 0.5 0.73\n");
     return path;
 }
 

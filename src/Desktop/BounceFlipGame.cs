@@ -114,7 +114,7 @@ internal sealed class BounceFlipGame : Game
         var prepared = _preparation?.GetAwaiter().GetResult();
         var (minWidth, minHeight) = WindowLimits.Minimum;
         SdlWindowState.SetMinimumSize(Window.Handle, minWidth, minHeight);
-        WindowIcon.Set(Window.Handle, prepared is null ? WindowIcon.Load(_engine) : prepared.Icon, _engine);
+        WindowIcon.Set(Window.Handle, prepared is null ? WindowIcon.Load(_engine) : prepared.TakeIcon(), _engine);
         if (_options.Fullscreen) SetFullscreen(true);
         _renderer = new SceneRenderer(GraphicsDevice, _engine, prepared?.Fonts) { Texts = GameEntry.Texts };
         if (prepared?.Bot is { } bot) bot.Moved = LogBotMove;
@@ -124,6 +124,10 @@ internal sealed class BounceFlipGame : Game
         _engine.Log.Info(string.Create(CultureInfo.InvariantCulture,
             $"Window {_windowWidth}x{_windowHeight}{(IsFullscreen ? FullscreenKind : "")}, game area {_area.Width}x{_area.Height} at ({_area.X},{_area.Y}), {GraphicsAdapter.DefaultAdapter.Description}"));
         _engine.LoadSceneNow(_firstScene);
+        // What loading left behind (parsed configuration and save, decoded pictures, the first scene's building) is
+        // collected before the first frame and its memory given back, instead of staying in the process's high-water
+        // mark: a few milliseconds, once, before anything is shown.
+        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 
     protected override void Update(GameTime gameTime)

@@ -10,7 +10,8 @@ namespace BounceFlip.Desktop;
 /// Maps the desktop's devices onto the engine's input: the mouse's left button and a touch screen are the finger;
 /// while play takes spins (<see cref="InputState.SpinKeysEnabled"/>) Left/A and Right/D (and a gamepad's shoulders or
 /// triggers) hold the left or right half of the screen, otherwise the arrows move the UI focus; a few keys go through
-/// as engine keys (gamepad B as Escape); typed text goes to the focused text box. Scripted input takes the same paths.
+/// as engine keys (gamepad B as Escape, Start as Pause, which a recording writes and replays as the Pause key); typed
+/// text goes to the focused text box. Scripted input takes the same paths.
 /// </summary>
 internal sealed class DesktopInput
 {
@@ -19,14 +20,17 @@ internal sealed class DesktopInput
         (XnaKeys.Escape, Key.Escape), (XnaKeys.Delete, Key.Delete), (XnaKeys.Tab, Key.Tab), (XnaKeys.Space, Key.Space),
         (XnaKeys.Left, Key.Left), (XnaKeys.Right, Key.Right), (XnaKeys.Up, Key.Up), (XnaKeys.Down, Key.Down),
         (XnaKeys.Home, Key.Home), (XnaKeys.End, Key.End), (XnaKeys.F1, Key.F1), (XnaKeys.F2, Key.F2), (XnaKeys.F3, Key.F3),
+        (XnaKeys.Pause, Key.Pause),
     ];
 
     private const int WheelNotch = 120;
+
     private readonly InputState _input;
     private readonly UISystem _ui;
     private readonly PointerArbiter _pointer;
     private readonly Action _toggleFullscreen;
     private readonly Action _toggleOverlay;
+    private readonly IInputDevices _devices;
     private readonly HashSet<XnaKeys> _scriptKeys = new();
     private readonly List<(XnaKeys Key, int Frame)> _scriptKeyPulses = new();
     private readonly Dictionary<XnaKeys, int> _scriptKeyDownFrame = new();
@@ -43,13 +47,16 @@ internal sealed class DesktopInput
     private bool _leftWas;
     private bool _rightWas;
     private bool _padBack;
+    private bool _padStart;
     private bool _padLeftShoulder;
     private bool _padRightShoulder;
     private int _touchId = -1;
     private (int Frame, bool Pending) _scriptTapRelease;
 
-    public DesktopInput(InputState input, UISystem ui, Action toggleFullscreen, Action toggleOverlay)
+    /// <param name="devices">What is read each frame; by default MonoGame's devices.</param>
+    public DesktopInput(InputState input, UISystem ui, Action toggleFullscreen, Action toggleOverlay, IInputDevices? devices = null)
     {
+        _devices = devices ?? MonoGameDevices.Instance;
         _toggleOverlay = toggleOverlay;
         _input = input;
         _ui = ui;
@@ -74,7 +81,7 @@ internal sealed class DesktopInput
             PollMouse(windowActive);
             PollTouch();
         }
-        var pad = devices ? GamePad.GetState(0) : default;
+        var pad = devices ? _devices.Pad() : default;
         ReadPadKeys(pad);
         PollKeyboard(windowActive && devices);
         PollGamePad(pad);
@@ -97,7 +104,7 @@ internal sealed class DesktopInput
         if (c is '\r' or '\n' || key == XnaKeys.Enter)
         {
             // Alt+Enter is the fullscreen toggle; the game never sees that Enter.
-            if (!AltHeld(Keyboard.GetState())) Submit();
+            if (!AltHeld(_devices.Keyboard())) Submit();
             return;
         }
         if (!char.IsControl(c)) _input.AddText(c);
@@ -188,7 +195,7 @@ internal sealed class DesktopInput
 
     private void PollMouse(bool windowActive)
     {
-        var m = Mouse.GetState();
+        var m = _devices.Mouse();
         if (m.X != _mouse.X || m.Y != _mouse.Y) _pointer.Move(PointerSource.Mouse, Area.ToScreen(m.X, m.Y));
         var wasDown = _mouse.LeftButton == ButtonState.Pressed;
         var isDown = m.LeftButton == ButtonState.Pressed;
@@ -201,7 +208,7 @@ internal sealed class DesktopInput
 
     private void PollTouch()
     {
-        var touches = TouchPanel.GetState();
+        var touches = _devices.Touches();
         if (touches.Count == 0)
         {
             if (_touchId >= 0) _pointer.Up(PointerSource.Touch);
@@ -234,7 +241,7 @@ internal sealed class DesktopInput
     private void PollKeyboard(bool windowActive)
     {
         // Without focus the keyboard reads as all keys up, so held keys let go.
-        var k = windowActive ? Keyboard.GetState() : default;
+        var k = windowActive ? _devices.Keyboard() : default;
         var f11 = Down(k, XnaKeys.F11);
         var enter = Down(k, XnaKeys.Enter);
         if ((f11 && !_f11Was) || (enter && !_enterWas && AltHeld(k))) _toggleFullscreen();
@@ -251,7 +258,7 @@ internal sealed class DesktopInput
         Hold(PointerSource.KeyLeft, spin && (Down(k, XnaKeys.Left) || Down(k, XnaKeys.A)), 0.25f);
         Hold(PointerSource.KeyRight, spin && (Down(k, XnaKeys.Right) || Down(k, XnaKeys.D)), 0.75f);
 
-        foreach (var (from, to) in HeldKeys) _input.SetKey(to, Down(k, from) || (to == Key.Escape && _padBack));
+        foreach (var (from, to) in HeldKeys) _input.SetKey(to, Down(k, from) || (to == Key.Escape && _padBack) || (to == Key.Pause && _padStart));
         _input.SetKey(Key.LeftShoulder, !_input.SpinKeysEnabled && _padLeftShoulder);
         _input.SetKey(Key.RightShoulder, !_input.SpinKeysEnabled && _padRightShoulder);
 
@@ -274,10 +281,12 @@ internal sealed class DesktopInput
         _tabWas = tab;
     }
 
-    // Gamepad buttons that reach the game as keys: B is back (Escape); the shoulders page when play does not spin.
+    // Gamepad buttons that reach the game as keys: B is back (Escape), Start pauses; the shoulders page when play does
+    // not spin.
     private void ReadPadKeys(in GamePadState pad)
     {
         _padBack = pad.IsConnected && pad.Buttons.B == ButtonState.Pressed;
+        _padStart = pad.IsConnected && pad.Buttons.Start == ButtonState.Pressed;
         _padLeftShoulder = pad.IsConnected && (pad.Buttons.LeftShoulder == ButtonState.Pressed || pad.Triggers.Left > 0.5f);
         _padRightShoulder = pad.IsConnected && (pad.Buttons.RightShoulder == ButtonState.Pressed || pad.Triggers.Right > 0.5f);
     }

@@ -22,7 +22,7 @@ internal sealed class FrameAllocationMeter
     private const double SettleSeconds = 2.0;
 
     // Where the runtime keeps that cache; null (nothing discounted) on a runtime that keeps it elsewhere.
-    private static readonly FieldInfo? CastCacheTable = Type.GetType("System.Runtime.CompilerServices.CastHelpers")?.GetField("s_table", BindingFlags.Static | BindingFlags.NonPublic);
+    internal static readonly FieldInfo? CastCacheTable = Type.GetType("System.Runtime.CompilerServices.CastHelpers")?.GetField("s_table", BindingFlags.Static | BindingFlags.NonPublic);
 
     private readonly Runtime _engine;
     private object? _castCache = CastCacheTable?.GetValue(null);

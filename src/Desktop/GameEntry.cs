@@ -55,6 +55,6 @@ internal static class GameEntry
             bot = AutoPlayer.Create(seed: 1, options.AutoplayFailAfter);
             engine.Log.Info(options.AutoplayFailAfter < 0 ? "Autoplay: the bot plays." : $"Autoplay: the bot plays and fails after {options.AutoplayFailAfter} landings.");
         }
-        return new PreparedStart(WindowIcon.Load(engine, logo), SceneRenderer.LoadFonts(engine), bot);
+        return new PreparedStart(SceneRenderer.LoadFonts(engine), WindowIcon.Load(engine, logo), bot);
     }
 }

@@ -26,4 +26,11 @@ public sealed class FrameAllocationMeterTests
         Assert.True(meter.LastFrameBytes >= 1000, $"{meter.LastFrameBytes} B");
         _sink = Kept;
     }
+
+    // The meter leaves the runtime's cast cache out by finding it where this runtime keeps it.
+    [Fact]
+    public void The_runtime_keeps_its_cast_cache_where_the_meter_looks_for_it()
+    {
+        Assert.IsType<int[]>(FrameAllocationMeter.CastCacheTable?.GetValue(null));
+    }
 }

@@ -139,6 +139,9 @@ public sealed class SmallestWindowTextTests
         // The default window has room for every round button's caption: a name too long for its slot hides them all.
         if (screen == "menu" && (windowWidth, windowHeight) == Windows[0])
             Assert.False(EngineObject.FindObjectOfType<SlotCaptions>()!.Compact, $"the round buttons' captions do not fit in {language}");
+        // In the smallest window the coin pack's video button goes under the amount, its caption on one line beside the icon.
+        if (screen == "shop: coins" && (windowWidth, windowHeight) == WindowLimits.Minimum)
+            Assert.Equal(1, EngineObject.FindObjectOfType<CoinsPackShopElement>()!._watchCaption!.GetComponent<Label>()!.LineCount);
     }
 
     /// <summary>The game on a headless engine sized as the smallest window's game area.</summary>

@@ -9,7 +9,6 @@ namespace BounceFlip.Desktop.Rendering;
 /// </summary>
 internal sealed class TextureCache : IDisposable
 {
-    private const int LargePictureBytes = 1 << 20;
     private const int MaxScratchBytes = 1 << 20;
 
     private readonly GraphicsDevice _device;
@@ -31,11 +30,11 @@ internal sealed class TextureCache : IDisposable
             : new Texture2D(_device, texture.Width, texture.Height, false, SurfaceFormat.Color);
         if (!ReferenceEquals(gpu, entry.Gpu)) entry.Gpu?.Dispose();
         var count = texture.Width * texture.Height * 4;
-        // A large picture read from a file (a theme) keeps no CPU copy once uploaded: its pixels are premultiplied in
-        // place and let go (reading a pixel later decodes the file again). Anything else is premultiplied into a
-        // scratch buffer, kept only while small.
+        // A picture read from a file keeps no CPU copy once uploaded: its pixels are premultiplied in place and let go
+        // (reading a pixel later decodes the file again; the game reads a few, once). A texture made in memory (a
+        // gradient, a glyph sheet) is premultiplied into a scratch buffer, kept only while small.
         bool opaque;
-        if (count >= LargePictureBytes && texture.TryTakePixels(out var taken))
+        if (texture.TryTakePixels(out var taken))
         {
             opaque = Premultiply(taken, taken);
             gpu.SetData(taken, 0, count);

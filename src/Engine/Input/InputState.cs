@@ -9,7 +9,7 @@ namespace BounceFlip.Engine;
 /// </summary>
 public sealed class InputState
 {
-    private const int KeyCount = (int)Key.RightShoulder + 1;
+    private const int KeyCount = (int)Key.Pause + 1;
     private readonly bool[] _keyHeld = new bool[KeyCount];
     private readonly bool[] _keyPressedEvent = new bool[KeyCount];
     private readonly bool[] _keyDown = new bool[KeyCount];

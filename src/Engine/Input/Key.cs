@@ -27,4 +27,7 @@ public enum Key
 
     /// <summary>Gamepad right shoulder or trigger.</summary>
     RightShoulder,
+
+    /// <summary>The Pause key and gamepad Start: pause a game and resume it; the other screens leave it alone.</summary>
+    Pause,
 }

@@ -4,6 +4,7 @@ namespace BounceFlip.Engine.Tests.Platform;
 
 public sealed class LanguageDetectorTests
 {
+    // As the desktops write them: POSIX locale variables, Windows and macOS language names.
     [Theory]
     [InlineData("pl-PL", SystemLanguage.Polish)]
     [InlineData("pt-BR", SystemLanguage.Portuguese)]
@@ -11,14 +12,6 @@ public sealed class LanguageDetectorTests
     [InlineData("zh-CN", SystemLanguage.ChineseSimplified)]
     [InlineData("zh-TW", SystemLanguage.ChineseTraditional)]
     [InlineData("sw-KE", SystemLanguage.Unknown)]
-    [InlineData("", SystemLanguage.English)]
-    public void Culture_maps_to_the_device_language(string culture, SystemLanguage expected)
-    {
-        Assert.Equal(expected, LanguageDetector.FromCulture(CultureInfo.GetCultureInfo(culture)));
-    }
-
-    // As the desktops write them: POSIX locale variables, Windows and macOS language names.
-    [Theory]
     [InlineData("de_DE.UTF-8", SystemLanguage.German)]
     [InlineData("tr_TR.utf8@euro", SystemLanguage.Turkish)]
     [InlineData("ru", SystemLanguage.Russian)]
@@ -37,6 +30,12 @@ public sealed class LanguageDetectorTests
     public void Locale_names_map_to_the_device_language(string name, SystemLanguage expected)
     {
         Assert.Equal(expected, LanguageDetector.FromLocaleName(name));
+    }
+
+    [Fact]
+    public void The_invariant_culture_reads_as_English()
+    {
+        Assert.Equal(SystemLanguage.English, LanguageDetector.FromCulture(CultureInfo.InvariantCulture));
     }
 
     [Theory]

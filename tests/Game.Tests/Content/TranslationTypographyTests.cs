@@ -1,5 +1,6 @@
-using System.Globalization;
 using System.Text.RegularExpressions;
+using BounceFlip.Engine;
+using Managers;
 
 namespace BounceFlip.Game.Tests.Content;
 
@@ -20,9 +21,9 @@ public partial class TranslationTypographyTests
     [MemberData(nameof(Languages))]
     public void Every_character_of_a_table_has_a_glyph_in_the_shipped_fonts_also_in_upper_case(string language)
     {
-        var culture = language == "turkish" ? CultureInfo.GetCultureInfo("tr-TR") : CultureInfo.InvariantCulture;
+        var rules = language == "turkish" ? SystemLanguage.Turkish : SystemLanguage.English;
         var texts = ShippedContent.ReadTable(ShippedContent.TablePath(language)).Phrases
-            .SelectMany(p => new[] { p.Value, p.Value.ToUpper(culture) });
+            .SelectMany(p => new[] { p.Value, TranslationManager.ToUpper(p.Value, rules) });
         var used = texts.SelectMany(t => t.EnumerateRunes()).Select(r => r.Value).Where(c => c >= 0x20).ToHashSet();
 
         foreach (var font in Fonts)

@@ -64,30 +64,37 @@ public sealed class TranslationManagerTests : IDisposable
         Assert.Equal(grouped, 1234567.ToString("N0", TranslationManager.NumberFormat));
     }
 
-    // The game carries its own number and capital rules; they must agree with the languages' cultures, which this
-    // test process has (the game's does not).
+    // The game carries its own number and capital rules (its process has no culture data); these are what each
+    // language's usual culture writes (de-DE, fr-FR, pt-BR, ... as ICU has them), French's narrow space widened.
     [Theory]
-    [InlineData(SystemLanguage.English, "en-US")]
-    [InlineData(SystemLanguage.Polish, "pl-PL")]
-    [InlineData(SystemLanguage.German, "de-DE")]
-    [InlineData(SystemLanguage.French, "fr-FR")]
-    [InlineData(SystemLanguage.Spanish, "es-ES")]
-    [InlineData(SystemLanguage.Portuguese, "pt-BR")]
-    [InlineData(SystemLanguage.Italian, "it-IT")]
-    [InlineData(SystemLanguage.Russian, "ru-RU")]
-    [InlineData(SystemLanguage.Turkish, "tr-TR")]
-    public void Numbers_and_capitals_follow_the_language_s_culture(SystemLanguage language, string cultureName)
+    [InlineData(SystemLanguage.English, "1,234,567.89|-0.50|12.00|1,000,000,000.00|48.50")]
+    [InlineData(SystemLanguage.Polish, "1\u00A0234\u00A0567,89|-0,50|12,00|1\u00A0000\u00A0000\u00A0000,00|48,50")]
+    [InlineData(SystemLanguage.German, "1.234.567,89|-0,50|12,00|1.000.000.000,00|48,50")]
+    [InlineData(SystemLanguage.French, "1\u00A0234\u00A0567,89|-0,50|12,00|1\u00A0000\u00A0000\u00A0000,00|48,50")]
+    [InlineData(SystemLanguage.Spanish, "1.234.567,89|-0,50|12,00|1.000.000.000,00|48,50")]
+    [InlineData(SystemLanguage.Portuguese, "1.234.567,89|-0,50|12,00|1.000.000.000,00|48,50")]
+    [InlineData(SystemLanguage.Italian, "1.234.567,89|-0,50|12,00|1.000.000.000,00|48,50")]
+    [InlineData(SystemLanguage.Russian, "1\u00A0234\u00A0567,89|-0,50|12,00|1\u00A0000\u00A0000\u00A0000,00|48,50")]
+    [InlineData(SystemLanguage.Turkish, "1.234.567,89|-0,50|12,00|1.000.000.000,00|48,50")]
+    public void Numbers_are_written_as_the_language_writes_them(SystemLanguage language, string expected)
     {
-        var culture = System.Globalization.CultureInfo.GetCultureInfo(cultureName);
         TranslationManager.LoadTranslations(language);
         Assert.Equal(language, TranslationManager.CurrentlyLoadedLanguage);
 
-        foreach (var n in (double[])[1234567.891, -0.5, 12, 1e9])
-            Assert.Equal(n.ToString("N2", culture).Replace('\u202F', '\u00A0'), n.ToString("N2", TranslationManager.NumberFormat));
-        Assert.Equal(48.5f.ToString("F2", culture), 48.5f.ToString("F", TranslationManager.NumberFormat));
-        // Dotless ı is a Turkish letter: the other languages' capitals leave it as the invariant rules do.
-        var text = (language == SystemLanguage.Turkish ? "ılık Iğdır " : "") + "istanbul İzmir çğöşü ÿ ß жёлтый {0} 12,5";
-        Assert.Equal(text.ToUpper(culture), TranslationManager.ToUpper(text));
+        var format = TranslationManager.NumberFormat;
+        Assert.Equal(expected, string.Join("|", 1234567.891.ToString("N2", format), (-0.5).ToString("N2", format), 12.ToString("N2", format),
+            1e9.ToString("N2", format), 48.5f.ToString("F", format)));
+    }
+
+    // Dotless ı is a Turkish letter: the other languages' capitals leave it as the invariant rules do.
+    [Theory]
+    [InlineData(SystemLanguage.Turkish, "ılık Iğdır istanbul İzmir çğöşü ÿ ß жёлтый {0}", "ILIK IĞDIR İSTANBUL İZMİR ÇĞÖŞÜ Ÿ ß ЖЁЛТЫЙ {0}")]
+    [InlineData(SystemLanguage.German, "ılık Iğdır istanbul İzmir çğöşü ÿ ß жёлтый {0}", "ıLıK IĞDıR ISTANBUL İZMIR ÇĞÖŞÜ Ÿ ß ЖЁЛТЫЙ {0}")]
+    public void Capitals_follow_the_language(SystemLanguage language, string text, string expected)
+    {
+        TranslationManager.LoadTranslations(language);
+
+        Assert.Equal(expected, TranslationManager.ToUpper(text));
     }
 
     [Fact]

@@ -40,6 +40,52 @@ public sealed class KeyboardWalkTests
         Assert.True(back(), $"{screen}: Escape did not go back (scene '{shell.ActiveScene}', focus '{shell.Focused?.GameObject.Name}')");
     }
 
+    [Theory]
+    [InlineData("the free spin used")]
+    [InlineData("the free spin coming back")]
+    [InlineData("the video's reward")]
+    public void On_the_wheel_the_focus_follows_the_spin_control_that_takes_the_place_of_the_focused_one(string swap)
+    {
+        using var shell = new ShellHost();
+        shell.Start();
+        var period = Models.GlobalConfig.Instance.MiscConfig.FreeWheelSpinRecoverySeconds;
+        var now = Utilities.RewardClock.Now;
+        if (swap != "the free spin used") ShellHost.State.LastSpinTime = swap == "the free spin coming back" ? now.AddSeconds(2 - period) : now;
+        Press(shell, "Wheel");
+        shell.Host.StepSeconds(0.5f);
+        var (from, to) = swap == "the free spin used" ? ("Spin", "SpinVideo") : ("SpinVideo", "Spin");
+        var spin = EngineObject.FindObjectOfType<UI.SpinWheel.SpinButton>()!;
+        var fromControl = from == "Spin" ? spin._spinFree! : spin._spinVideo!;
+        // Whatever the draw, no slot pays a spin here: the free spin's use must leave none.
+        foreach (var slot in EngineObject.FindObjectsOfType<UI.SpinWheel.SpinningWheelSlot>()) slot.Type = UI.SpinWheel.SpinningWheelRewardType.Coins;
+        for (var i = 0; i < 60 && shell.Focused?.GameObject.Name != from; i++) Tab(shell);
+
+        switch (swap)
+        {
+            case "the free spin used":
+                // The reward dialog takes the focus and gives it back as it closes.
+                shell.Submit();
+                shell.Host.StepSeconds(UI.SpinWheel.SpinningWheel.SpinSeconds + 0.5f);
+                Assert.NotNull(WindowsManager.TopWindow);
+                shell.Submit();
+                break;
+            case "the free spin coming back":
+                shell.Host.StepSeconds(3f);
+                break;
+            default:
+                // The clip takes the focus, watched to its end and closed it gives it back, and its reward swaps the buttons.
+                shell.Submit();
+                shell.Host.StepSeconds(Promotions.PromotionScreen.RewardedClipSeconds + 0.5f);
+                Assert.Equal("Close", shell.Focused?.GameObject.Name);
+                shell.Submit();
+                break;
+        }
+        shell.Host.StepSeconds(0.5f);
+
+        Assert.False(fromControl.ActiveSelf);
+        Assert.Equal(to, shell.Focused?.GameObject.Name);
+    }
+
     // The screen, reached with Tab and Enter only; the buttons Tab must reach there; what Escape must lead to.
     private static (string[] Buttons, Func<bool> Back) Reach(ShellHost shell, string screen)
     {

@@ -66,6 +66,8 @@ public sealed class MenuTests : IDisposable
     [Fact]
     public void Escape_on_the_menu_asks_to_quit_escape_again_stays_and_yes_quits()
     {
+        _shell.PressKey(Key.Pause); // gamepad Start is not back here
+        Assert.Null(WindowsManager.TopWindow);
         _shell.PressKey(Key.Escape);
         var dialog = WindowsManager.TopWindow ?? throw new InvalidOperationException(string.Join("\n", _shell.Host.Log.Select(l => l.Message)));
         Assert.Equal("QUIT THE GAME?", dialog.Message);

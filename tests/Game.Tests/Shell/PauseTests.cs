@@ -28,10 +28,12 @@ public sealed class PauseTests : IDisposable
 
     private static MenuPanel Panel => Pause._panel!;
 
-    [Fact]
-    public void Escape_stops_time_under_the_panel_and_escape_again_counts_three_seconds_before_play_goes_on()
+    [Theory]
+    [InlineData(Key.Escape)]
+    [InlineData(Key.Pause)] // gamepad Start
+    public void Escape_stops_time_under_the_panel_and_escape_again_counts_three_seconds_before_play_goes_on(Key key)
     {
-        _shell.PressKey(Key.Escape);
+        _shell.PressKey(key);
         var height = Stickman.Instance!.Transform.Position.Y;
 
         Assert.Equal(0f, Time.TimeScale);
@@ -41,7 +43,7 @@ public sealed class PauseTests : IDisposable
         _shell.Host.StepSeconds(2f);
         Assert.Equal(height, Stickman.Instance!.Transform.Position.Y, 3);
 
-        _shell.PressKey(Key.Escape);
+        _shell.PressKey(key);
         var count = _shell.Find<Label>("Count");
         Assert.Equal("3", count.Text);
         _shell.Host.StepSeconds(1f);

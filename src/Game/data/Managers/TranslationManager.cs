@@ -172,10 +172,13 @@ public static class TranslationManager
     }
 
     /// <summary>Upper case by the rules of the loaded language (Turkish dotted and dotless i), else the invariant rules.</summary>
-    public static string ToUpper(string text)
+    public static string ToUpper(string text) => ToUpper(text, CurrentlyLoadedLanguage);
+
+    /// <summary>Upper case by the rules of <paramref name="language"/> (Turkish dotted and dotless i), else the invariant rules.</summary>
+    public static string ToUpper(string text, SystemLanguage language)
     {
         ArgumentNullException.ThrowIfNull(text);
-        return CurrentlyLoadedLanguage == SystemLanguage.Turkish ? ToUpperTurkish(text) : text.ToUpperInvariant();
+        return language == SystemLanguage.Turkish ? ToUpperTurkish(text) : text.ToUpperInvariant();
     }
 
     // Turkish differs from the invariant rules in its i's alone: i capitalises to İ, and dotless ı to I (the

@@ -48,6 +48,7 @@ public sealed class PromotionScreen : Behaviour
     private bool _finished;
     private bool _closed;
     private Button? _close;
+    private Selectable? _returnFocus;
     private Image? _progress;
     private RectTransform? _figure;
     private Label? _caption;
@@ -83,6 +84,7 @@ public sealed class PromotionScreen : Behaviour
         var root = UIFactory.CreateCanvas("PromotionScreen", SortingOrder);
         DontDestroyOnLoad(root.GameObject);
         var screen = root.Add<PromotionScreen>();
+        screen._returnFocus = Runtime.Current.UI.Focused;
         screen._kind = kind;
         screen._callbacks = callbacks;
         screen.Build(root, content);
@@ -155,6 +157,8 @@ public sealed class PromotionScreen : Behaviour
     {
         _closed = true;
         if (ReferenceEquals(_open, this)) _open = null;
+        // Back where the player was before what its closing brings (a reward may swap the focused button for another).
+        if (_returnFocus is { IsActiveAndEnabled: true } back) Runtime.Current.UI.Focus(back);
         Destroy(GameObject);
         _callbacks.Closed?.Invoke(finished || _kind == PromotionKind.Interstitial);
     }

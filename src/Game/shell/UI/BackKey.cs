@@ -14,9 +14,13 @@ public sealed class BackKey : Behaviour
     /// <summary>The screen's back action; set by the scene. Null: back to the menu.</summary>
     public Action? _onBack;
 
+    /// <summary>Whether the Pause key (gamepad Start) is back too (a game: it pauses, and on the pause panel resumes); set by the scene.</summary>
+    public bool _startToo;
+
     protected override void Update()
     {
-        if (!Input.GetKeyDown(Key.Escape) || ScreenFader.IsFading || Runtime.Current.UI.IsEditingText) return;
+        var pressed = Input.GetKeyDown(Key.Escape) || (_startToo && Input.GetKeyDown(Key.Pause));
+        if (!pressed || ScreenFader.IsFading || Runtime.Current.UI.IsEditingText) return;
         Back();
     }
 

@@ -45,7 +45,9 @@ public static class PauseLayer
         pause._countdownRoot = holder.GameObject;
         resume.OnClick.AddListener(pause.Resume);
         end.OnClick.AddListener(pause.EndGame);
-        canvas.Add<BackKey>()._onBack = pause.Pause;
+        var back = canvas.Add<BackKey>();
+        back._onBack = pause.Pause;
+        back._startToo = true;
         return pause;
     }
 

@@ -41,6 +41,7 @@ public static class CoinsPackTemplate
         caption.MinFontSize = 24f;
         caption.WordWrap = true;
         caption.RectTransform.Stretch(left: 96f, right: 16f, bottom: 8f);
+        ShopRowParts.Fit(row)._caption = caption;
         return row.GameObject;
     }
 }

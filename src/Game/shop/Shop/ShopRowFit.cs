@@ -8,7 +8,8 @@ namespace Shop;
 /// Makes room for a shop row's name in a small window: while the name fits beside the control at the smallest size
 /// it may take, the row keeps its usual layout; when it does not (a long name at the readable size), the name takes
 /// the row's whole width and the control moves down, beside the description, or, for a row that keeps its control
-/// below (the coin pack), under the row's lines at the whole width, the row growing for it.
+/// below (the coin pack), under the row's lines at the whole width, the row growing for it; such a row also does so
+/// when its control's caption would need more lines than the control holds.
 /// </summary>
 public sealed class ShopRowFit : Behaviour
 {
@@ -21,6 +22,9 @@ public sealed class ShopRowFit : Behaviour
 
     public Label? _title;
     public bool _controlBelow;
+
+    /// <summary>The caption of the control kept below, which must fit the control at its usual place; set by the builder.</summary>
+    public Label? _caption;
     public readonly List<RectTransform> _blocks = new();
 
     private float _laidOutFloor = -1f;
@@ -33,14 +37,22 @@ public sealed class ShopRowFit : Behaviour
     {
         if (_title is null || Transform is not RectTransform row) return;
         var floor = _title.ReadableFloor();
-        if (floor == _laidOutFloor && _laidOutText == _title.TextVersion) return;
+        var text = _title.TextVersion + (_caption?.TextVersion ?? 0);
+        if (floor == _laidOutFloor && _laidOutText == text) return;
         _laidOutFloor = floor;
-        _laidOutText = _title.TextVersion;
+        _laidOutText = text;
 
-        // Best fit goes down to its smallest whole size, never under the readable floor.
-        var smallest = MathF.Ceiling(MathF.Max(MathF.Min(_title.MinFontSize, _title.MaxFontSize), floor));
-        var needed = Runtime.Current.UI.TextMeasurer.MeasureWidth(_title.Text, smallest, _title.Bold);
-        Compact = needed > ShopRowParts.TitleWidth - 1f;
+        var measurer = Runtime.Current.UI.TextMeasurer;
+        var smallest = Smallest(_title, floor);
+        Compact = measurer.MeasureWidth(_title.Text, smallest, _title.Bold) > ShopRowParts.TitleWidth - 1f;
+        if (_caption is not null)
+        {
+            // Its box at the usual place: the control's size less the caption's insets (it stretches in the control).
+            var box = ShopRowParts.ControlSize + _caption.RectTransform.SizeDelta;
+            var size = Smallest(_caption, floor);
+            var oneLine = measurer.MeasureWidth(_caption.Text, size, _caption.Bold) <= box.X;
+            if (!oneLine && 2f * measurer.LineHeight(size) * _caption.LineSpacing > box.Y) Compact = true;
+        }
         var name = _title.RectTransform;
         if (Compact)
         {
@@ -76,4 +88,8 @@ public sealed class ShopRowFit : Behaviour
             row.SizeDelta = new Vector2(row.SizeDelta.X, height);
         }
     }
+
+    // Best fit goes down to its smallest whole size, never under the readable floor.
+    private static float Smallest(Label label, float floor)
+        => MathF.Ceiling(MathF.Max(label.BestFit ? MathF.Min(label.MinFontSize, label.MaxFontSize) : label.FontSize, floor));
 }
