@@ -105,6 +105,11 @@ public sealed class SmallestWindowTextTests
         ["tutorial: a landing made holding, explained"] = w => w.Scene(GameScenes.Tutorial).FailALanding(),
         ["gameplay: game over and why"] = w => w.Scene(GameScenes.Gameplay).FailALanding(),
         ["shop: a rewarded clip playing"] = w => w.Shop(ShopCategory.Coins).Settle().Click("WatchVideo").WhileAPromotionShows(1f),
+        ["menu: a promotion between screens"] = w =>
+        {
+            w.Menu();
+            Promotions.PromotionScreen.Open(Promotions.PromotionKind.Interstitial, new Promotions.PromotionContent(StickType.Super, null, 2000), default);
+        },
         ["shop: a rewarded clip watched"] = w => w.Shop(ShopCategory.Coins).Settle().Click("WatchVideo").WhileAPromotionShows(Promotions.PromotionScreen.RewardedClipSeconds + 0.3f),
         // The developer tools, unlocked by pressing the version label.
         ["menu: developer tools"] = w => w.Menu().DeveloperTools(),
@@ -320,6 +325,7 @@ public sealed class SmallestWindowTextTests
             var screen = new Rect(0f, 0f, Width, Height);
             var faults = new List<string>();
             var drawn = new List<(Label Label, string Text, Rect Box, RectTransform Root)>();
+            var broken = new HashSet<Label>();
             foreach (ref readonly var c in list.Commands)
             {
                 if (c.Kind != DrawCommandKind.Text || c.Color.A < 0.05f || c.Source is not Label label || c.Text.IsEmpty) continue;
@@ -348,6 +354,8 @@ public sealed class SmallestWindowTextTests
                 if (box.XMin < own.XMin - side || box.XMax > own.XMax + side || box.YMin < own.YMin - slack || box.YMax > own.YMax + slack)
                     faults.Add($"{what} overflows its box: text {box}, box {own}");
                 drawn.Add((label, text, box, Root(label.RectTransform)));
+                if (label.LineCount > 1 && broken.Add(label) && Words(string.Join(" ", label.Lines)) != Words(label.Text))
+                    faults.Add($"'{label.Text}' ({Path(label)}) breaks a word: {string.Join(" | ", label.Lines)}");
             }
             for (var i = 0; i < drawn.Count; i++)
                 for (var j = i + 1; j < drawn.Count; j++)
@@ -365,6 +373,10 @@ public sealed class SmallestWindowTextTests
             }
             return faults;
         }
+
+        // The words of a text, one space apart: a line broken inside a word has one word more (a no-break space is
+        // where a name parts when it has to).
+        private static string Words(string text) => string.Join(" ", text.Split([' ', '\n', '\u00A0'], StringSplitOptions.RemoveEmptyEntries));
 
         private static bool Edited(Label label)
         {

@@ -32,6 +32,7 @@ public sealed class TestHost : IDisposable
             Language = options.Language,
             RandomSeed = options.Seed,
             Audio = options.Audio,
+            Leaderboards = options.Leaderboards,
             UrlOpener = null,
         });
         Engine.Input.SetScreenSize(options.ScreenWidth, options.ScreenHeight);

@@ -24,6 +24,9 @@ public sealed class TestHostOptions
 
     public IAudioDevice? Audio { get; init; }
 
+    /// <summary>Null: the headless in-memory leaderboards; a host's real store for tests of how the game meets it.</summary>
+    public Func<Runtime, ILeaderboardService>? Leaderboards { get; init; }
+
     public int ScreenWidth { get; init; } = 1080;
 
     public int ScreenHeight { get; init; } = 1920;

@@ -203,8 +203,11 @@ public sealed class SqliteLeaderboardService : ILeaderboardService, IDisposable
         try
         {
             _connection = Connect();
-            var signedIn = ReadSignedIn(_connection);
-            if (signedIn is { } name) _mainThread.Post(SignedIn(name, null));
+            if (ReadSignedIn(_connection) is { } name)
+            {
+                Report(LogLevel.Info, "Leaderboards: signed in from the last run.");
+                _mainThread.Post(SignedIn(name, null));
+            }
             return;
         }
         catch (InvalidDataException e)
@@ -278,10 +281,14 @@ public sealed class SqliteLeaderboardService : ILeaderboardService, IDisposable
         }
     }
 
-    private static string? ReadSignedIn(SqliteConnection db)
+    // The remembered sign-in, with the player's row: a score reported before the next sign-in is written under it.
+    private string? ReadSignedIn(SqliteConnection db)
     {
-        using var command = Command(db, "SELECT name FROM players WHERE is_local = 1 AND signed_in = 1;");
-        return command.ExecuteScalar() as string;
+        using var command = Command(db, "SELECT id, name FROM players WHERE is_local = 1 AND signed_in = 1;");
+        using var reader = command.ExecuteReader();
+        if (!reader.Read()) return null;
+        _localPlayerId = reader.GetInt64(0);
+        return reader.GetString(1);
     }
 
     private string? MoveAside()

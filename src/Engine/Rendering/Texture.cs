@@ -108,7 +108,7 @@ public sealed class Texture
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
-            throw new InvalidDataException($"'{name}' is not a readable image: {e.Message}", e);
+            throw new InvalidDataException($"'{name}' is not a readable image: {DecoderReason(e)}", e);
         }
         if (info is not { Width: > 0, Height: > 0 } header)
             throw new InvalidDataException($"'{name}' is not a readable image.");
@@ -132,7 +132,7 @@ public sealed class Texture
         }
         catch (Exception e) when (e is not (OutOfMemoryException or IOException or UnauthorizedAccessException))
         {
-            throw new InvalidDataException($"'{name}' is not a readable image: {e.Message}", e);
+            throw new InvalidDataException($"'{name}' is not a readable image: {DecoderReason(e)}", e);
         }
         if (info is not { Width: > 0, Height: > 0 } header)
             throw new InvalidDataException($"'{name}' is not a readable image.");
@@ -182,9 +182,22 @@ public sealed class Texture
         catch (Exception e) when (e is not OutOfMemoryException)
         {
             // The header was fine but the body is not: show nothing rather than fail the frame that drew it.
-            if (Runtime.IsRunning) Runtime.Current.Log.Error($"Texture '{Name}' cannot be decoded ({e.Message}); it stays transparent.");
+            if (Runtime.IsRunning) Runtime.Current.Log.Error($"Texture '{Name}' cannot be decoded ({DecoderReason(e)}); it stays transparent.");
             return new byte[Width * Height * 4];
         }
+    }
+
+    // The image decoder's messages come out of a fixed-size buffer: a damaged file can leave nothing but NULs, which
+    // would turn the log file into binary. Unprintable characters go; an empty reason says so.
+    internal static string DecoderReason(Exception e)
+    {
+        var message = e.Message;
+        if (message.AsSpan().IndexOfAnyInRange('\0', '\u001f') < 0 && message.Trim().Length > 0) return message;
+        var printable = string.Create(message.Length, message, static (chars, source) =>
+        {
+            for (var i = 0; i < chars.Length; i++) chars[i] = char.IsControl(source[i]) ? ' ' : source[i];
+        }).Trim();
+        return printable.Length > 0 ? printable : "the decoder gave no reason";
     }
 
     /// <summary>Decodes a PNG (or JPEG, BMP, TGA) file's bytes.</summary>
@@ -199,7 +212,7 @@ public sealed class Texture
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
-            throw new InvalidDataException($"'{name}' is not a readable image: {e.Message}", e);
+            throw new InvalidDataException($"'{name}' is not a readable image: {DecoderReason(e)}", e);
         }
         return new Texture(image.Width, image.Height, image.Data, name);
     }

@@ -54,6 +54,9 @@ public sealed class SqliteLeaderboardServiceTests : IDisposable
         var second = Open("Someone else");
         Assert.True(second.IsAuthenticated);
         Assert.Equal("Alex", second.PlayerName);
+        // Signed in from the last run: a score counts before any new sign-in.
+        Assert.True(Answer<bool>(second, d => second.ReportScore(300, Regular, d)));
+        Assert.Equal(("Alex", 300L), Answer<LeaderboardPage?>(second, d => second.LoadScores(Regular, 10, d))!.LocalPlayer is { } me ? (me.Name, me.Score) : default);
         Assert.True(Answer<bool>(second, d => second.Authenticate(d)));
         using var db = new SqliteConnection($"Data Source={DatabasePath}");
         db.Open();

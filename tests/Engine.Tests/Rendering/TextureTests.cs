@@ -53,6 +53,20 @@ public sealed class TextureTests
         Assert.Throws<InvalidDataException>(() => Texture.FromEncoded("not a png"u8.ToArray(), "junk"));
     }
 
+    // A file cut short in its image data: the decoder's own reason comes out of a fixed buffer of NULs, which must
+    // not reach the log as they are.
+    [Fact]
+    public void A_damaged_image_is_refused_with_a_printable_reason()
+    {
+        var cut = File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "Rendering", "Fixtures", "Sprites", "Tiles", "quad.png"));
+        cut = cut[..(cut.Length / 2)];
+
+        var e = Assert.Throws<InvalidDataException>(() => Texture.Decode(cut, "cut"));
+
+        Assert.DoesNotContain(e.Message, char.IsControl);
+        Assert.Matches(@"not a readable image: \S", e.Message);
+    }
+
     private static string QuadPath => Path.Combine(AppContext.BaseDirectory, "Rendering", "Fixtures", "Sprites", "Tiles", "quad.png");
 
     [Fact]

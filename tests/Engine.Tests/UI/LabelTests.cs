@@ -29,7 +29,9 @@ public sealed class LabelTests : IDisposable
     [InlineData("one two three four", new[] { "one two", "three four" })]
     [InlineData("a\nb", new[] { "a", "b" })]
     [InlineData("abcdefghijklmn", new[] { "abcdefghij", "klmn" })]
-    public void Text_wraps_at_spaces_and_breaks_and_long_words_are_cut(string text, string[] lines)
+    [InlineData("one two\u00A0three", new[] { "one", "two\u00A0three" })]
+    [InlineData("ab\u00A0cdefghijk", new[] { "ab", "cdefghijk" })]
+    public void Text_wraps_at_spaces_and_breaks_then_at_no_break_spaces_and_long_words_are_cut(string text, string[] lines)
     {
         _label.Text = text;
 

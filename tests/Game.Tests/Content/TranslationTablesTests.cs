@@ -14,7 +14,7 @@ public class TranslationTablesTests
         "IDS_REVIEW_OFFER", "IDS_YES", "IDS_NO", "IDS_ALLOW_NOTIFICATIONS", "IDS_SPIN_NOTIF_TITLE", "IDS_SPIN_NOTIF_MSG",
         "IDS_FREE_SPIN_TIMER", "IDS_SPIN_SPIN_REWARD", "IDS_COINS_SPIN_REWARD", "IDS_DOUBLE_COINS_SPIN_REWARD",
         "IDS_QUEST_TIMER", "IDS_PROMOTION_CONSENT", "IDS_PROMOTION_IN_SHOP", "IDS_PROMOTION_WATCH", "IDS_PROMOTION_REWARD_EARNED",
-        "IDS_LEADERBOARD_NO_SCORE", "IDS_LEADERBOARD_UNAVAILABLE", "IDS_LEADERBOARD_YOUR_NAME",
+        "IDS_PRICE_COINS", "IDS_LEADERBOARD_NO_SCORE", "IDS_LEADERBOARD_UNAVAILABLE", "IDS_LEADERBOARD_YOUR_NAME",
     ];
 
     // Keys whose text is filled with arguments, and how many.
@@ -26,6 +26,7 @@ public class TranslationTablesTests
         ["IDS_COINS_SPIN_REWARD"] = 1,
         ["IDS_DOUBLE_COINS_SPIN_REWARD"] = 1,
         ["IDS_LEADERBOARD_NO_SCORE"] = 1,
+        ["IDS_PRICE_COINS"] = 1,
         // Quests out of the pool (an idle character would do them) stay translated, taking the objective.
         ["IDS_QUEST_DISTANCE_GAME"] = 1,
         ["IDS_QUEST_DISTANCE_TOTAL"] = 1,

@@ -192,6 +192,23 @@ public sealed class TranslationManagerTests : IDisposable
         Assert.Contains(_data.Host.Errors, e => e.Contains("polish") && e.Contains("more than the 2097152"));
     }
 
+    // A hand-edited table gone wrong: the player reads English where it fails, never the keys.
+    [Theory]
+    [InlineData("<root><phrase><KEY>IDS_SHOP</KEY><VALUE>Sklep</VALUE>", SystemLanguage.English, "Shop", "Next spin in 5")]
+    [InlineData("<table><phrase><KEY>IDS_SHOP</KEY><VALUE>Sklep</VALUE></phrase></table>", SystemLanguage.English, "Shop", "Next spin in 5")]
+    [InlineData("<root><phrase><KEY>IDS_SHOP</KEY><VALUE>Sklep</VALUE></phrase><phrase><KEY>IDS_FREE_SPIN_TIMER</KEY></phrase></root>", SystemLanguage.Polish, "Sklep", "Next spin in 5")]
+    public void A_damaged_table_falls_back_to_English_where_it_fails(string table, SystemLanguage loaded, string shop, string timer)
+    {
+        _data.WriteResource("Translations/polish.xml", table);
+
+        TranslationManager.LoadTranslations(SystemLanguage.Polish);
+
+        Assert.Equal(loaded, TranslationManager.CurrentlyLoadedLanguage);
+        Assert.Equal(shop, TranslationManager.GetTranslation("IDS_SHOP"));
+        Assert.Equal(timer, TranslationManager.GetTranslation("IDS_FREE_SPIN_TIMER", 5));
+        Assert.Contains(_data.Host.Errors, e => e.Contains("Failed to load translations!"));
+    }
+
     [Fact]
     public void Without_any_table_every_lookup_returns_its_key()
     {

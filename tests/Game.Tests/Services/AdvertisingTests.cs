@@ -1,5 +1,7 @@
+using System.Numerics;
 using BounceFlip.Engine;
 using BounceFlip.Engine.UI;
+using Enums;
 using Managers;
 using Models;
 using Promotions;
@@ -161,6 +163,25 @@ public sealed class AdvertisingTests
         quests.QuestsChanged += () => changes++;
         h.Dispatcher.rewardOfRewardedVideo();
         Assert.Equal(1, changes);
+    }
+
+    // A price is said as each language says it: "600 Монеты" would be the wrong case in Russian (and Polish).
+    [Theory]
+    [InlineData(SystemLanguage.English, "600 coins")]
+    [InlineData(SystemLanguage.German, "600 Münzen")]
+    [InlineData(SystemLanguage.Russian, "Монеты: 600")]
+    [InlineData(SystemLanguage.Polish, "Monety: 600")]
+    [InlineData(SystemLanguage.Turkish, "600 altın")]
+    public void A_promotion_card_and_banner_name_the_price_as_the_language_says_it(SystemLanguage language, string price)
+    {
+        using var h = new ServicesHost(language: language);
+        var content = new PromotionContent(null, Theme.Moonlight, 600);
+        var card = PromotionScreen.Open(PromotionKind.Interstitial, content, default);
+        var strip = UIFactory.Create("Strip", UIFactory.CreateCanvas("Banner")).Place(UIAnchor.Top, Vector2.Zero, new Vector2(600f, 120f));
+        BannerStrip.Build(strip, content, box: false, () => { });
+
+        Assert.Equal(price, card.GetComponentsInChildren<Label>().Single(l => l.GameObject.Name == "Price").Text);
+        Assert.Equal(price, strip.GetComponentsInChildren<Label>().Single(l => l.GameObject.Name == "Price").Text);
     }
 
     [Fact]

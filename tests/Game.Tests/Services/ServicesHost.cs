@@ -14,7 +14,7 @@ namespace BounceFlip.Game.Tests.Services;
 /// </summary>
 public sealed class ServicesHost : IDisposable
 {
-    public ServicesHost(string? dataDirectory = null, bool answerFirstStartQuestions = true)
+    public ServicesHost(string? dataDirectory = null, bool answerFirstStartQuestions = true, SystemLanguage language = SystemLanguage.English)
     {
         Host = new TestHost(new TestHostOptions { DataDirectory = dataDirectory });
         GameScenes.Register(Host.Engine);
@@ -24,7 +24,7 @@ public sealed class ServicesHost : IDisposable
             if (!PlayerPrefs.HasKey(AdsService.userConsent)) PlayerPrefs.SetInt(AdsService.userConsent, (int)UserConsent.Deny);
             if (!PlayerPrefs.HasKey(NotificationsManager.AllowedKey)) PlayerPrefs.SetInt(NotificationsManager.AllowedKey, 2);
         }
-        AppInitializer.EnsureInitialized(SystemLanguage.English);
+        AppInitializer.EnsureInitialized(language);
         if (answerFirstStartQuestions) PlayerState.Instance.DidSeeNotificationPopup = true;
         Host.Step();
     }

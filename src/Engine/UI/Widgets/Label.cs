@@ -337,20 +337,22 @@ public sealed class Label : Graphic
                 Emit(lineStart, end, whole, lines, ref widest);
                 return count + 1;
             }
-            // Longest run of whole words that fits; else as many characters as fit (at least one).
-            var breakAt = -1;
-            for (var i = lineStart + 1; i < end; i++)
+            // Longest run of whole words that fits; else of words joined by no-break spaces (a name kept together where
+            // it can be, "Sala gimnastyczna", still parts better there than inside a word); else as many characters
+            // as fit (at least one).
+            var breakAt = LongestRun(measurer, fontSize, width, lineStart, end, ' ');
+            if (breakAt <= lineStart)
             {
-                if (text[i] != ' ') continue;
-                if (measurer.MeasureWidth(text.Slice(lineStart, i - lineStart), fontSize, Bold) > width) break;
-                breakAt = i;
+                breakAt = LongestRun(measurer, fontSize, width, lineStart, end, NoBreakSpace);
+                // Best fit still takes a smaller size that keeps the name whole.
+                if (breakAt > lineStart) brokeWord = true;
             }
             int lineEnd, next;
             if (breakAt > lineStart)
             {
                 lineEnd = breakAt;
                 next = breakAt;
-                while (next < end && text[next] == ' ') next++;
+                while (next < end && text[next] is ' ' or NoBreakSpace) next++;
             }
             else
             {
@@ -364,6 +366,22 @@ public sealed class Label : Graphic
             lineStart = next;
             if (lineStart >= end) return count;
         }
+    }
+
+    private const char NoBreakSpace = '\u00A0';
+
+    // The last <paramref name="separator"/> before which the line from lineStart fits, or -1.
+    private int LongestRun(ITextMeasurer measurer, float fontSize, float width, int lineStart, int end, char separator)
+    {
+        var text = Current;
+        var breakAt = -1;
+        for (var i = lineStart + 1; i < end; i++)
+        {
+            if (text[i] != separator) continue;
+            if (measurer.MeasureWidth(text.Slice(lineStart, i - lineStart), fontSize, Bold) > width) break;
+            breakAt = i;
+        }
+        return breakAt;
     }
 
     private void Emit(int start, int end, float lineWidth, List<LineRange>? lines, ref float widest)

@@ -59,17 +59,33 @@ public static class TranslationManager
             Log.Error($"Failed to load translations! No table for {language} and no English table under {Runtime.Current.Resources.Root}; texts show their keys.");
             return;
         }
-        LoadToDictionary(asset);
+        if (LoadToDictionary(asset) || CurrentlyLoadedLanguage == SystemLanguage.English) return;
+        // A damaged table (a hand edit gone wrong): the player reads English where it fails, never the keys.
+        var english = Runtime.Current.Resources.LoadText(ResourcePathOf(SystemLanguage.English), MaxTableSize);
+        if (english is null) return;
+        if (TranslationsDictionary.Count == 0)
+        {
+            Log.Warning($"The {language} table cannot be used; the texts are in English.");
+            CurrentlyLoadedLanguage = SystemLanguage.English;
+            NumberFormat = NumberFormatOf(SystemLanguage.English);
+            LoadToDictionary(english);
+            return;
+        }
+        Log.Warning($"The {language} table is cut short; the texts it lost are in English.");
+        LoadToDictionary(english, onlyMissing: true);
     }
 
-    /// <summary>Adds the phrases of one table; stops (logged) at the first broken phrase, keeping the ones before it.</summary>
-    public static void LoadToDictionary(string asset)
+    /// <summary>
+    /// Adds the phrases of one table; stops (logged) at the first broken phrase, keeping the ones before it. True when
+    /// the whole table was read. With <paramref name="onlyMissing"/> it fills in keys not loaded yet and leaves the rest.
+    /// </summary>
+    public static bool LoadToDictionary(string asset, bool onlyMissing = false)
     {
         ArgumentNullException.ThrowIfNull(asset);
         if (asset.Length > MaxTableSize)
         {
             Log.Error($"Failed to load translations! The table holds {asset.Length} characters, more than the {MaxTableSize} a table may have; it is not read.");
-            return;
+            return false;
         }
         SmallXmlElement root;
         try
@@ -79,12 +95,12 @@ public static class TranslationManager
         catch (FormatException e)
         {
             Log.Error($"Failed to load translations! The table is not well-formed XML: {e.Message}");
-            return;
+            return false;
         }
         if (root.Name != "root")
         {
             Log.Error("Failed to load translations! Couldn't load XML nodes");
-            return;
+            return false;
         }
         foreach (var phrase in root.Children)
         {
@@ -94,14 +110,15 @@ public static class TranslationManager
             if (key is null || value is null)
             {
                 Log.Error($"Failed to load translations! A phrase has no {(key is null ? "KEY" : "VALUE")} ({Describe(asset, phrase)}); the phrases after it are not loaded.");
-                return;
+                return false;
             }
-            if (!TranslationsDictionary.TryAdd(key.InnerText, value.InnerText))
+            if (!TranslationsDictionary.TryAdd(key.InnerText, value.InnerText) && !onlyMissing)
             {
                 Log.Error($"Failed to load translations! The key '{key.InnerText}' occurs a second time; the phrases from it on are not loaded.");
-                return;
+                return false;
             }
         }
+        return true;
     }
 
     /// <summary>

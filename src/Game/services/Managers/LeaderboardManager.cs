@@ -25,6 +25,23 @@ public sealed class LeaderboardManager : PersistentSingletonBehaviour<Leaderboar
 
     private static ILeaderboardService Service => Runtime.Current.Platform.Leaderboards;
 
+    protected override void Awake()
+    {
+        base.Awake();
+        if (!this.IsAlive()) return;
+        EventManager.Instance.OnGameplayLoaded += OpenStore;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (EventManager.HasInstance()) EventManager.Instance.OnGameplayLoaded -= OpenStore;
+    }
+
+    // The store is made on first use and reads the remembered sign-in on its own thread: made only when the game's
+    // score arrives, it would not know yet and the first game after every start would be dropped. Made when a game
+    // begins, it knows by the time that game ends, and the start of the program is not slowed.
+    private static void OpenStore() => _ = Service;
+
     public static bool IsAuthenticated => Service.IsAuthenticated;
 
     public static void LogIn() => LogIn(null);

@@ -43,7 +43,7 @@ public static class BannerStrip
         name.MaxFontSize = name.FontSize;
         name.MinFontSize = 20f;
         name.WordWrap = false;
-        var priceText = content.Price > 0 ? $"{content.Price} {TranslationManager.GetTranslation("IDS_COINS")}" : "";
+        var priceText = content.Price > 0 ? TranslationManager.GetTranslation(PromotionScreen.PriceKey, content.Price) : "";
         var price = UIFactory.CreateLabel("Price", strip, priceText, box ? 44f : 28f, box ? TextAnchor.MiddleCenter : TextAnchor.MiddleLeft);
         price.Color = Price;
         if (box)

@@ -56,6 +56,8 @@ public sealed class PromotionScreen : Behaviour
     public const string InShopKey = "IDS_PROMOTION_IN_SHOP";
     public const string WatchKey = "IDS_PROMOTION_WATCH";
     public const string EarnedKey = "IDS_PROMOTION_REWARD_EARNED";
+    // "600 coins" as each language says a price ("Монеты: 600" where the noun would agree with the number).
+    public const string PriceKey = "IDS_PRICE_COINS";
 
     /// <summary>Closed(true) after a card, or after a clip watched to its end; Interrupted when the screen went away unclosed.</summary>
     public readonly record struct Callbacks(Action? Opened, Action? Clicked, Action? Finished, Action<bool>? Closed, Action? Interrupted = null);
@@ -201,7 +203,7 @@ public sealed class PromotionScreen : Behaviour
         var captionGap = 65f;
         if (content.Price > 0)
         {
-            var price = UIFactory.CreateLabel("Price", card.RectTransform, $"{content.Price} {TranslationManager.GetTranslation("IDS_COINS")}", 56f);
+            var price = UIFactory.CreateLabel("Price", card.RectTransform, TranslationManager.GetTranslation(PriceKey, content.Price), 56f);
             price.Color = new Color(0.85f, 0.55f, 0.05f);
             price.RectTransform.Place(UIAnchor.Top, Vector2.Zero, new Vector2(760f, 80f));
             stack.Add(price.RectTransform, 80f, gap: -10f, label: price);

@@ -14,12 +14,15 @@ public sealed class LeaderboardLayout : Behaviour
     public RectTransform? _tabs;
     public RectTransform? _list;
     public RectTransform? _card;
+    public Label? _status;
     public float _spacing;
 
     private float _tabsHeight;
     private float _cardHeight;
     private float _listHeight;
     private Vector2 _laidOut = new(-1f, -1f);
+    private (int Text, float Floor, int Shown, float Tabs, float Width) _measured = (-1, -1f, -1, -1f, -1f);
+    private float _needed;
 
     protected override void Start()
     {
@@ -33,7 +36,17 @@ public sealed class LeaderboardLayout : Behaviour
     {
         if (_tabs is null || _list is null || _card is null || _list.GameObject.GetComponent<VerticalLayoutGroup>() is not { } rows) return;
         var tabs = MathF.Max(0f, _tabs.SizeDelta.Y - _tabsHeight);
-        var list = MathF.Max(0f, rows.PreferredSize(_list, 1) - _listHeight);
+        // The list's need is measured again only when what it depends on changed (wrapping the status costs).
+        var shown = 0;
+        for (var i = 0; i < _list.ChildCount; i++)
+            if (_list.GetChild(i).GameObject.ActiveSelf) shown++;
+        var measured = (_status?.TextVersion ?? 0, _status?.ReadableFloor() ?? 0f, shown, tabs, _list.Size.X);
+        if (measured != _measured)
+        {
+            _measured = measured;
+            _needed = rows.PreferredSize(_list, 1);
+        }
+        var list = MathF.Max(0f, _needed - _listHeight);
         var extra = new Vector2(tabs, list);
         if (extra == _laidOut) return;
         _laidOut = extra;

@@ -174,6 +174,7 @@ public sealed class LeaderboardView : Behaviour
         fit._tabs = tabs;
         fit._list = list;
         fit._card = content.Parent as RectTransform;
+        fit._status = view._status;
         fit._spacing = UiStyle.Spacing;
 
         var nameRow = UIFactory.Create("NameRow", content).Anchors(UIAnchor.BottomLeft, UIAnchor.BottomRight).WithPivot(UIAnchor.Bottom).WithSize(new Vector2(0f, NameHeight)).At(Vector2.Zero);
@@ -186,6 +187,8 @@ public sealed class LeaderboardView : Behaviour
         var field = UIFactory.CreateImage("Name", nameRow, Runtime.Current.Sprites.Get(UiStyle.RoundedSprite), Color.White);
         field.Type = ImageType.Sliced;
         field.RectTransform.Stretch(320f, 8f, 0f, 8f);
+        // A long name is cut off at the box's edge instead of running over the panel.
+        field.RectTransform.Add<Mask>();
         var box = field.RectTransform.Add<TextBox>();
         box.CharacterLimit = ILeaderboardService.MaxNameLength;
         var text = UIFactory.CreateLabel("Text", field.RectTransform, "", UiStyle.CaptionSize, TextAnchor.MiddleLeft);

@@ -46,7 +46,7 @@ public sealed class LinkColumn : Behaviour
         var top = 0f;
         foreach (var (button, label) in _buttons)
         {
-            var width = MathF.Max(_size.X, WidestWord(label) + LabelInsetX + 1f);
+            var width = MathF.Max(_size.X, UI.TextFit.WidestWord(label, UI.TextFit.Smallest(label)) + LabelInsetX + 1f);
             var height = MathF.Max(_size.Y, label.PreferredHeight(width - LabelInsetX) + LabelInsetY);
             var rt = button.RectTransform;
             rt.Place(new Vector2(1f, 1f), new Vector2(0f, -top), new Vector2(width, height), new Vector2(1f, 1f));
@@ -54,15 +54,4 @@ public sealed class LinkColumn : Behaviour
         }
     }
 
-    // The widest word of the caption at the size it is drawn at (the readable floor when that is larger, rounded up
-    // to the whole size best fit takes).
-    private static float WidestWord(Label label)
-    {
-        var measurer = Runtime.Current.UI.TextMeasurer;
-        var size = MathF.Ceiling(MathF.Max(label.FontSize, label.ReadableFloor()));
-        var widest = 0f;
-        foreach (var word in label.Text.AsSpan().Split(' '))
-            widest = MathF.Max(widest, measurer.MeasureWidth(label.Text.AsSpan()[word], size, label.Bold));
-        return widest;
-    }
 }

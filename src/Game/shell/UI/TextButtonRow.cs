@@ -61,12 +61,10 @@ public sealed class TextButtonRow : Behaviour
         var fits = true;
         // At the smallest size best fit may take (never under the floor), do the captions share one line at all?
         var tight = spacing * (_buttons.Count - 1);
-        var measurer = Runtime.Current.UI.TextMeasurer;
         foreach (var (_, label) in _buttons)
         {
             if (label.PreferredWidth > share - 2f * Inset) fits = false;
-            var smallest = MathF.Ceiling(MathF.Max(label.BestFit ? MathF.Min(label.MinFontSize, label.MaxFontSize) : label.FontSize, floor));
-            tight += measurer.MeasureWidth(label.Text, smallest, label.Bold) * Room + 2f * TightInset;
+            tight += TextFit.Width(label, TextFit.Smallest(label)) * Room + 2f * TightInset;
         }
         Stacked = !fits && tight > width;
         if (group is not null) group.Enabled = !Stacked;

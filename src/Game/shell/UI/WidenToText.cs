@@ -27,8 +27,7 @@ public sealed class WidenToText : Behaviour
         if (floor == _laidOutFloor && _laidOutText == _label.TextVersion) return;
         _laidOutFloor = floor;
         _laidOutText = _label.TextVersion;
-        var smallest = MathF.Ceiling(MathF.Max(_label.BestFit ? MathF.Min(_label.MinFontSize, _label.MaxFontSize) : _label.FontSize, floor));
-        var needed = Runtime.Current.UI.TextMeasurer.MeasureWidth(_label.Text, smallest, _label.Bold) + _insets + 2f;
+        var needed = TextFit.Width(_label, TextFit.Smallest(_label)) + _insets + 2f;
         var width = Math.Clamp(needed, _width, MathF.Max(_width, _maximum));
         if (rt.SizeDelta.X != width) rt.SizeDelta = new Vector2(width, rt.SizeDelta.Y);
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using BounceFlip.Engine;
 using BounceFlip.Engine.UI;
+using UI;
 
 namespace Shop;
 
@@ -42,16 +43,16 @@ public sealed class ShopRowFit : Behaviour
         _laidOutFloor = floor;
         _laidOutText = text;
 
-        var measurer = Runtime.Current.UI.TextMeasurer;
-        var smallest = Smallest(_title, floor);
-        Compact = measurer.MeasureWidth(_title.Text, smallest, _title.Bold) > ShopRowParts.TitleWidth - 1f;
+        Compact = TextFit.Width(_title, TextFit.Smallest(_title)) > ShopRowParts.TitleWidth - 1f;
         if (_caption is not null)
         {
             // Its box at the usual place: the control's size less the caption's insets (it stretches in the control).
+            // Two lines may do, if they fit and no word has to be cut.
             var box = ShopRowParts.ControlSize + _caption.RectTransform.SizeDelta;
-            var size = Smallest(_caption, floor);
-            var oneLine = measurer.MeasureWidth(_caption.Text, size, _caption.Bold) <= box.X;
-            if (!oneLine && 2f * measurer.LineHeight(size) * _caption.LineSpacing > box.Y) Compact = true;
+            var size = TextFit.Smallest(_caption);
+            var oneLine = TextFit.Width(_caption, size) <= box.X;
+            var twoLines = 2f * Runtime.Current.UI.TextMeasurer.LineHeight(size) * _caption.LineSpacing <= box.Y && TextFit.WidestWord(_caption, size) <= box.X;
+            if (!oneLine && !twoLines) Compact = true;
         }
         var name = _title.RectTransform;
         if (Compact)
@@ -88,8 +89,4 @@ public sealed class ShopRowFit : Behaviour
             row.SizeDelta = new Vector2(row.SizeDelta.X, height);
         }
     }
-
-    // Best fit goes down to its smallest whole size, never under the readable floor.
-    private static float Smallest(Label label, float floor)
-        => MathF.Ceiling(MathF.Max(label.BestFit ? MathF.Min(label.MinFontSize, label.MaxFontSize) : label.FontSize, floor));
 }
