@@ -8,7 +8,8 @@ namespace BounceFlip.Desktop;
 /// <summary>
 /// Managed bytes the main thread allocated per frame (engine, game and host, presenting included), as the F3 overlay
 /// shows them, and per scene the frames that allocated anything. Every frame of a scene from its third second on counts
-/// except the work of a load (after a new window size, readying the pictures and glyphs again), frames that saved a
+/// except the work of a load (after a new window size, readying the pictures and glyphs again, uploading a picture
+/// decoded in the background), frames that saved a
 /// screenshot and frames that wrote to the log (an event: the line itself is made then). The runtime's own cast cache
 /// is not charged either: it is replaced by one twice its size (49 KB at 2048 entries) when it fills as the process
 /// meets new casts, on whichever thread happens to cast then, a few times in the process's life and at no set frame.

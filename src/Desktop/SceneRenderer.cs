@@ -62,7 +62,10 @@ internal sealed class SceneRenderer : IDisposable
         set => _preparer.Texts = value;
     }
 
-    /// <summary>Whether the last frame did a load's work: a new scene's first frame, or readying its pictures and glyphs.</summary>
+    /// <summary>
+    /// Whether the last frame did a load's work: a new scene's first frame, readying its pictures and glyphs, or
+    /// uploading a picture decoded in the background (the theme browser's next page).
+    /// </summary>
     public bool LastFrameLoading { get; private set; }
 
     /// <summary>The regular and bold fonts (the regular one twice without a bold file): files read and parsed, no glyph drawn yet.</summary>
@@ -89,6 +92,7 @@ internal sealed class SceneRenderer : IDisposable
         var ui = _engine.UI.BuildDrawList();
         // After the lists: the scene's objects have started and its layout is done.
         LastFrameLoading = _preparer.Update(width, height);
+        LastFrameLoading |= UploadBackgroundDecoded();
 
         _batch.Begin(width, height, origin);
         // An opaque picture over the whole area (a theme) hides all that comes before it: the background, the sky, the
@@ -110,6 +114,20 @@ internal sealed class SceneRenderer : IDisposable
         _backdropList = coverInUi ? ui : world;
         _backdropCommand = coverInUi ? uiCommand : worldCommand;
         _backdropVertex = coverInUi ? uiVertex : coverInWorld ? worldVertex : -1;
+    }
+
+    // A picture decoded on a worker goes to the GPU now, in a frame that does nothing else of note, so the frame that
+    // first draws it (a slide's first) does not make its GPU texture.
+    private bool UploadBackgroundDecoded()
+    {
+        var any = false;
+        while (BounceFlip.Engine.Rendering.Texture.TryTakeBackgroundDecoded(out var texture))
+        {
+            if (!texture.IsDecoded || _textures.Has(texture)) continue;
+            _textures.Get(texture);
+            any = true;
+        }
+        return any;
     }
 
     private DrawList? _uiList;

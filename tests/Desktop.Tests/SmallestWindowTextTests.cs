@@ -51,6 +51,8 @@ public sealed class SmallestWindowTextTests
         return data;
     }
 
+    private const string BankedSpins = "menu: lucky wheel, spins banked";
+
     // How to reach each screen from a fresh start; the host then lets fades and count-ups settle.
     private static readonly Dictionary<string, Action<Walk>> Reach = new()
     {
@@ -74,6 +76,13 @@ public sealed class SmallestWindowTextTests
         {
             w.Menu();
             Models.PlayerState.Instance.LastSpinTime = Utilities.RewardClock.Now;
+            w.Click("Wheel");
+        },
+        // Two digits: the badge on the spin control at its widest usual count.
+        [BankedSpins] = w =>
+        {
+            w.Menu();
+            Models.PlayerState.Instance.Spins = 12;
             w.Click("Wheel");
         },
         ["menu: quests"] = w => w.Menu().Click("Quests"),
@@ -128,6 +137,7 @@ public sealed class SmallestWindowTextTests
         var faults = walk.Check();
 
         Assert.True(faults.Count == 0, $"{screen} in a {windowWidth}x{windowHeight} window (game area {walk.Width}x{walk.Height}):\n" + string.Join("\n", faults));
+        if (screen == BankedSpins) BadgeWasChecked();
     }
 
     [Theory]
@@ -141,12 +151,20 @@ public sealed class SmallestWindowTextTests
         var faults = walk.Check();
 
         Assert.True(faults.Count == 0, $"{screen} in {language} at {windowWidth}x{windowHeight}:\n" + string.Join("\n", faults));
+        if (screen == BankedSpins) BadgeWasChecked();
         // The default window has room for every round button's caption: a name too long for its slot hides them all.
         if (screen == "menu" && (windowWidth, windowHeight) == Windows[0])
             Assert.False(EngineObject.FindObjectOfType<SlotCaptions>()!.Compact, $"the round buttons' captions do not fit in {language}");
         // In the smallest window the coin pack's video button goes under the amount, its caption on one line beside the icon.
         if (screen == "shop: coins" && (windowWidth, windowHeight) == WindowLimits.Minimum)
             Assert.Equal(1, EngineObject.FindObjectOfType<CoinsPackShopElement>()!._watchCaption!.GetComponent<Label>()!.LineCount);
+    }
+
+    // The row is there for the badge's number: it must have been among the texts drawn.
+    private static void BadgeWasChecked()
+    {
+        var badge = EngineObject.FindObjectOfType<UI.SpinWheel.BankedSpinsBadge>()!;
+        Assert.True(badge._count is { IsActiveAndEnabled: true, Text: "12" }, "the banked spins' badge is not showing");
     }
 
     /// <summary>The game on a headless engine sized as the smallest window's game area.</summary>

@@ -34,6 +34,9 @@ internal sealed class ScenePreparer
     private readonly System.Text.StringBuilder _line = new(64);
     private readonly System.Text.StringBuilder _numbers = Numbers();
     private readonly HashSet<(bool Bold, int Size)> _numbersMeasured = new();
+    private readonly HashSet<(bool Bold, int Size)> _charactersMeasured = new();
+    private readonly HashSet<char> _distinct = new();
+    private readonly System.Text.StringBuilder _characters = new(256);
     private Scene? _scene;
     private int _width;
     private int _height;
@@ -104,6 +107,11 @@ internal sealed class ScenePreparer
         _sizes.Clear();
         _text.Clear();
         _text.Append(_numbers).Append(Texts?.Invoke()).Append('\n');
+        _distinct.Clear();
+        _characters.Clear();
+        _charactersMeasured.Clear();
+        for (var i = 0; i < _text.Length; i++)
+            if (_text[i] != '\n' && _distinct.Add(_text[i])) _characters.Append(_text[i]);
         var pictures = 0;
         foreach (var root in _roots)
         {
@@ -157,6 +165,9 @@ internal sealed class ScenePreparer
         for (var size = low; size <= high; size++)
         {
             fonts.PrepareMeasuring(_line, size);
+            // The label may show another text later (a theme's name as a browser pages): every character of the
+            // language is measured at each size too.
+            if (_charactersMeasured.Add((label.Bold, size))) fonts.PrepareMeasuring(_characters, size);
             if (_numbersMeasured.Add((label.Bold, size))) fonts.PrepareMeasuring(_numbers, size);
             _regular.Font(size, out _);
         }

@@ -10,6 +10,8 @@ namespace BounceFlip.Engine.Rendering;
 public sealed class Texture
 {
     private static int _nextId;
+    // Textures whose background decode has finished, for the host to upload ahead of their first drawing.
+    private static readonly System.Collections.Concurrent.ConcurrentQueue<Texture> BackgroundDecoded = new();
     private byte[]? _pixels;
     private byte[]? _encoded;
     private string? _path;
@@ -17,6 +19,8 @@ public sealed class Texture
     private int _decoding;
     private BackgroundDecode? _background;
     private bool _handedOver;
+
+    static Texture() => ProcessState.Register(BackgroundDecoded.Clear);
 
     /// <summary>A blank (transparent) texture, or one over the given RGBA bytes (top row first, 4 bytes per pixel).</summary>
     public Texture(int width, int height, byte[]? rgba = null, string name = "")
@@ -75,7 +79,10 @@ public sealed class Texture
         try
         {
             var image = ImageResult.FromMemory(File.ReadAllBytes(_path!), ColorComponents.RedGreenBlueAlpha);
-            if (image.Width == Width && image.Height == Height) Interlocked.CompareExchange(ref _pixels, image.Data, null);
+            // Not kept when the first drawing decoded the picture itself meanwhile and handed it over.
+            if (image.Width == Width && image.Height == Height && !Volatile.Read(ref _handedOver)
+                && Interlocked.CompareExchange(ref _pixels, image.Data, null) is null)
+                BackgroundDecoded.Enqueue(this);
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
@@ -91,6 +98,14 @@ public sealed class Texture
     {
         public void Execute() => texture.DecodeOnWorker();
     }
+
+    /// <summary>
+    /// The next texture whose <see cref="DecodeInBackground"/> has finished since the last call (its pixels may have
+    /// been read or handed over meanwhile): a host uploads it then, in a frame of its own, rather than in the frame
+    /// that first draws it. Allocates nothing.
+    /// </summary>
+    public static bool TryTakeBackgroundDecoded([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out Texture? texture)
+        => BackgroundDecoded.TryDequeue(out texture);
 
     /// <summary>
     /// A texture whose size is read from the file's header now and whose pixels are decoded on first use, so loading a

@@ -86,18 +86,26 @@ public sealed class TextureTests
     }
 
     [Fact]
-    public void A_file_texture_decodes_on_a_worker_when_asked_but_not_once_its_pixels_were_handed_over()
+    public void A_file_texture_decodes_on_a_worker_when_asked_and_is_offered_for_upload_but_not_once_its_pixels_were_handed_over()
     {
         var eager = Texture.Decode(QuadPng, "quad");
         var texture = Texture.FromEncodedFile(QuadPath, "quad");
 
+        while (Texture.TryTakeBackgroundDecoded(out _))
+        {
+        }
         texture.DecodeInBackground();
         Assert.True(SpinWait.SpinUntil(() => texture.IsDecoded, TimeSpan.FromSeconds(10)));
         Assert.Equal(eager.Pixels.ToArray(), texture.Pixels.ToArray());
+        // Offered once to the host, which uploads it ahead of its first drawing.
+        Assert.True(Texture.TryTakeBackgroundDecoded(out var decoded));
+        Assert.Same(texture, decoded);
+        Assert.False(Texture.TryTakeBackgroundDecoded(out _));
 
         Assert.True(texture.TryTakePixels(out _));
         texture.DecodeInBackground();
         Assert.False(SpinWait.SpinUntil(() => texture.IsDecoded, TimeSpan.FromMilliseconds(200)));
+        Assert.False(Texture.TryTakeBackgroundDecoded(out _));
         var inMemory = Texture.FromEncoded(QuadPng, "quad");
         inMemory.DecodeInBackground(); // not a file: decoded where it is first read
         Assert.False(inMemory.IsDecoded);

@@ -1,4 +1,5 @@
 using BounceFlip.Engine;
+using BounceFlip.Engine.UI;
 using Managers;
 using UI.SpinWheel;
 
@@ -11,6 +12,29 @@ public sealed class WheelTests : IDisposable
     public void Dispose() => _w.Dispose();
 
     private static float Wrapped(float degrees) => ((degrees % 360f) + 360f) % 360f;
+
+    [Fact]
+    public void The_banked_spins_badge_counts_them_round_for_one_digit_wider_for_more_and_hides_at_none()
+    {
+        var badge = (RectTransform)_w.Find("Banked").Transform;
+        var count = _w.Find("Count").GetComponent<Label>()!;
+        var widths = new List<float>();
+        foreach (var (spins, shown) in new[] { (1, "1"), (12, "12"), (150, "99+") })
+        {
+            _w.State.Spins = spins;
+            _w.Host.Step();
+            Assert.True(badge.GameObject.ActiveInHierarchy, $"{spins} spins");
+            Assert.Equal(shown, count.Text);
+            Assert.True(badge.SizeDelta.X >= badge.SizeDelta.Y, $"{spins} spins: the badge is narrower than tall");
+            widths.Add(badge.SizeDelta.X);
+        }
+        Assert.Equal(badge.SizeDelta.Y, widths[0]);
+        Assert.True(widths[0] < widths[1] && widths[1] < widths[2], string.Join(", ", widths));
+
+        _w.State.Spins = 0;
+        _w.Host.Step();
+        Assert.False(badge.GameObject.ActiveInHierarchy);
+    }
 
     [Theory]
     [InlineData(0, 1, 0)]

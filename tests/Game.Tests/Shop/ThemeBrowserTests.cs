@@ -2,6 +2,7 @@ using BounceFlip.Engine;
 using BounceFlip.Engine.Rendering;
 using BounceFlip.Engine.UI;
 using BounceFlip.Testing;
+using DataHolders;
 using Enums;
 using Shop;
 using UI;
@@ -255,6 +256,10 @@ public sealed class ThemeBrowserTests : IDisposable
         }
 
         Slides();
+        // The neighbours' pictures asked for on the way are all decoded: no worker allocates during the count (a
+        // background collection it set off would show in this thread's figure).
+        Assert.True(SpinWait.SpinUntil(() => Enumerable.Range(0, (int)Theme.Outback + 1)
+            .All(t => TexturesRepository.Instance.GetThemeSprite((Theme)t)?.Texture.IsDecoded != false), TimeSpan.FromSeconds(20)));
         Assert.Equal(0, Slides());
         Assert.Equal(Theme.Classic, _switcher.CurrentTheme);
         Assert.Equal(1, ShownPictures);

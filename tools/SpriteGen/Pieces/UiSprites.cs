@@ -42,6 +42,7 @@ internal static class UiSprites
         AddRound(set, "button_retry", Palette.Orange, Icons.Retry());
 
         set.Add("UI", "notification_dot", 48, 48, Dot, note: "red marker with a white ring");
+        set.Add("UI", "badge_count", 96, 96, CountBadge, border: SpriteBorder.All(48), note: "red count badge; slices into a pill");
         AddIcon(set, "icon_video", Icons.Video());
         AddIcon(set, "icon_leaderboard", Icons.Leaderboard());
         AddIcon(set, "icon_like", Icons.Like());
@@ -219,5 +220,17 @@ internal static class UiSprites
         Ink.Fill(c, dot, Palette.Red);
         using var shine = Oval(19, 18, 6, 4);
         Ink.Shine(c, shine, 0.5f);
+    }
+
+    // Red nearly to the rim and the shine kept to a thin band at the top, so a number centred on it reads on plain red.
+    // The middle column is what stretches when the badge widens for more digits.
+    private static void CountBadge(SKCanvas c)
+    {
+        using var ring = Circle(48, 48, 45);
+        Ink.Shape(c, ring, SKColors.White, 4);
+        using var dot = Circle(48, 48, 38);
+        Ink.Fill(c, dot, Palette.Red);
+        using var shine = Oval(48, 15, 20, 3.5f);
+        Ink.Shine(c, shine, 0.35f);
     }
 }

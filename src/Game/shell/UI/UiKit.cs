@@ -109,6 +109,35 @@ public static class UiKit
         return dim;
     }
 
+    /// <summary>
+    /// A red count badge: a dot that widens into a pill for a longer number, the number white, bold and shadowed,
+    /// centred on it at the readable size. Place the dot (its height is <see cref="UiStyle.BadgeSize"/>); returns the
+    /// number's label, a child of the dot.
+    /// </summary>
+    public static Label CountBadge(string name, Transform parent)
+    {
+        var dot = UIFactory.CreateImage(name, parent, Runtime.Current.Sprites.Get(UiStyle.BadgeSprite));
+        dot.RaycastTarget = false;
+        dot.Type = ImageType.Sliced;
+        // The sprite's borders are half its height; at the badge's height they make round ends and a plain middle.
+        dot.PixelsPerUnitMultiplier = (dot.Sprite?.Rect.Height ?? UiStyle.BadgeSize) / UiStyle.BadgeSize;
+        dot.RectTransform.SizeDelta = new Vector2(UiStyle.BadgeSize, UiStyle.BadgeSize);
+        var shadow = Text("CountShadow", dot.Transform, null, UiStyle.BadgeTextSize, UiStyle.TextShadow, bold: true);
+        shadow.RectTransform.Stretch(3f, -5f, -3f, 5f);
+        var count = Text("Count", dot.Transform, null, UiStyle.BadgeTextSize, bold: true);
+        count.WordWrap = false;
+        count.RectTransform.Stretch();
+        count.ReserveText(4);
+        shadow.GameObject.AddComponent<CoreGameplay.LabelShadow>().Bind(shadow, count);
+        // Round for one digit; longer numbers widen it, with the ends' curve kept clear of the text.
+        var widen = dot.GameObject.AddComponent<WidenToText>();
+        widen._label = count;
+        widen._width = UiStyle.BadgeSize;
+        widen._maximum = 3f * UiStyle.BadgeSize;
+        widen._insets = 0.6f * UiStyle.BadgeSize;
+        return count;
+    }
+
     /// <summary>A card of the light panel sprite.</summary>
     public static Image Card(string name, Transform parent, string sprite = UiStyle.PanelSprite)
     {

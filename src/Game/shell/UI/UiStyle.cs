@@ -26,6 +26,7 @@ public static class UiStyle
     public const string FocusRingSprite = "rounded_white";
     public const string CloseIcon = "close";
     public const string CoinIcon = "coin";
+    public const string BadgeSprite = "badge_count";
 
     // ---- colours ----
     public static readonly Color Text = Color.White;
@@ -46,6 +47,8 @@ public static class UiStyle
     public const float SmallButtonTextSize = 44f;
     public const float BodySize = 54f;
     public const float CaptionSize = 40f;
+    // A badge's number is small art, but still text the player must read: never under the smallest size.
+    public const float BadgeTextSize = SmallestTextSize;
 
     // ---- sizes ----
     public static readonly Vector2 WideButton = new(620f, 170f);
@@ -56,6 +59,7 @@ public static class UiStyle
     public static readonly Vector2 DialogSize = new(900f, 640f);
     public static readonly Vector2 PanelSize = new(960f, 1400f);
     public const float ButtonLabelHeight = 56f;
+    public const float BadgeSize = 104f;
 
     // ---- spacing ----
     public const float Margin = 48f;

@@ -63,6 +63,10 @@ public sealed class ThemeContentController : Behaviour
     protected override void Awake()
     {
         _motions = [Motion(_unlockedContent), Motion(_purchaseContent), Motion(_lockedContent)];
+        // Woken now, so that a panel's first showing in play runs none of its components' first-time work.
+        Wake(_unlockedContent);
+        Wake(_purchaseContent);
+        Wake(_lockedContent);
         _lockedInfo?.ReserveText(LockedInfoLength);
         // Its first showing then finds the phrase's format read.
         ShowLockedInfo(Theme.Classic);
@@ -109,6 +113,13 @@ public sealed class ThemeContentController : Behaviour
             }
             return;
         }
+    }
+
+    private static void Wake(GameObject? panel)
+    {
+        if (!panel.IsAlive() || panel.ActiveSelf) return;
+        panel.SetActive(true);
+        panel.SetActive(false);
     }
 
     private static PanelMotion Motion(GameObject? panel)

@@ -7,7 +7,11 @@ namespace UI.SpinWheel;
 /// <summary>The number of banked spins on the spin control; hidden while none is banked.</summary>
 public sealed class BankedSpinsBadge : Behaviour
 {
-    /// <summary>The number's label; set by the scene.</summary>
+    /// <summary>Above this the badge shows "99+": a longer number would outgrow the control's corner.</summary>
+    public const int MostShown = 99;
+
+    /// <summary>The badge (the dot, its number among its children) and the number's label; set by the scene.</summary>
+    public GameObject? _badge;
     public Label? _count;
 
     private int _shown = -1;
@@ -17,8 +21,8 @@ public sealed class BankedSpinsBadge : Behaviour
         var spins = PlayerState.Instance.Spins;
         if (spins == _shown) return;
         _shown = spins;
-        _count?.SetText($"{spins}");
-        if (Transform is RectTransform rt && rt.GameObject.GetComponent<Image>() is { } dot) dot.Enabled = spins > 0;
-        if (_count is not null) _count.Enabled = spins > 0;
+        if (spins > MostShown) _count?.SetText("99+");
+        else _count?.SetText($"{spins}");
+        _badge?.SetActive(spins > 0);
     }
 }

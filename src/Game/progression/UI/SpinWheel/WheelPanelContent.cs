@@ -116,13 +116,13 @@ public static class WheelPanelContent
         var spin = UiKit.TextButton("Spin", content, "IDS_SPIN_WHEEL");
         spin.RectTransform.Place(Top, new Vector2(0f, -below), new Vector2(560f, 160f), pivot: Top);
         spin.OnClick.AddListener(wheel.PerformSpin);
-        var banked = UIFactory.CreateImage("Banked", spin.RectTransform, sprites.Get("notification_dot"));
-        banked.RaycastTarget = false;
-        banked.RectTransform.Place(new Vector2(1f, 1f), new Vector2(-20f, -20f), new Vector2(84f, 84f));
-        var count = UIFactory.CreateLabel("Count", banked.RectTransform, "", 40f);
-        count.Bold = true;
-        count.RectTransform.Stretch();
-        banked.GameObject.AddComponent<BankedSpinsBadge>()._count = count;
+        var count = UiKit.CountBadge("Banked", spin.RectTransform);
+        var banked = (RectTransform)count.Transform.Parent!;
+        banked.Place(new Vector2(1f, 1f), new Vector2(-24f, -24f), banked.SizeDelta);
+        banked.GameObject.SetActive(false);
+        var badge = spin.GameObject.AddComponent<BankedSpinsBadge>();
+        badge._badge = banked.GameObject;
+        badge._count = count;
 
         var video = VideoButton("SpinVideo", content, "IDS_FREE_SPIN");
         video.RectTransform.Place(Top, new Vector2(0f, -below), new Vector2(560f, 160f), pivot: Top);
