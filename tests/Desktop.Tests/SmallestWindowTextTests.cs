@@ -98,6 +98,7 @@ public sealed class SmallestWindowTextTests
         ["gameplay: paused"] = w => w.Scene(GameScenes.Gameplay).Key(Key.Escape),
         ["gameplay: resuming"] = w => w.Scene(GameScenes.Gameplay).Key(Key.Escape).Key(Key.Escape).Hold(),
         ["result"] = w => w.Result(),
+        ["result: a double-coins game"] = w => w.Result(doubleCoins: true),
         ["result: the gift"] = w => w.Result(playedBefore: 4),
         ["result: the gift's second message"] = w =>
         {
@@ -227,12 +228,13 @@ public sealed class SmallestWindowTextTests
         }
 
         /// <summary>The result screen of a game; <paramref name="playedBefore"/> games before it (4: the gift, 10: the review offer).</summary>
-        public Walk Result(int playedBefore = 0)
+        public Walk Result(int playedBefore = 0, bool doubleCoins = false)
         {
             Menu();
             Models.PlayerState.Instance.PlayedGamesCount = playedBefore;
             ScoreManager.Instance.Score.Value = 12345;
             ScoreManager.Instance.EarnedCoins = 123;
+            ScoreManager.Instance.DoubleCoinsRun = doubleCoins;
             ScoreManager.Instance.PerformedBackflips = 17;
             ScoreManager.Instance.PerformedFrontflips = 9;
             ScoreManager.Instance.MaxComboJumps = 12;
