@@ -95,7 +95,10 @@ internal static class EngineDemoScene
         image.Sprite = sprites.Get("button_green");
         image.Type = ImageType.Sliced;
         var button = buttonObject.AddComponent<Button>();
-        Text(buttonObject.Transform, "Label", "Click", 72f, new Vector2(0.5f, 0.55f), new Vector2(460f, 140f), EngineColor.White, bold: true);
+        // The caption draws through a clip, and last: a frame that ends clipped must leave the next one whole.
+        var captionClip = Element(buttonObject.Transform, "Caption clip", new Vector2(0.5f, 0.55f), new Vector2(460f, 140f));
+        captionClip.AddComponent<Mask>();
+        Text(captionClip.Transform, "Label", "Click", 72f, new Vector2(0.5f, 0.5f), new Vector2(460f, 140f), EngineColor.White, bold: true);
         buttonObject.AddComponent<DemoButton>().Button = button;
     }
 

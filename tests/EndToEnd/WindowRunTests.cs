@@ -112,6 +112,26 @@ public sealed class WindowRunTests : IDisposable
     }
 
     [WindowFact]
+    public void A_frame_that_ends_clipped_leaves_the_next_frame_whole()
+    {
+        // The demo's last drawing is its button caption, through a clip. In a window of the area's own shape nothing
+        // is drawn after it (no side bars), which once left every later frame cut to the caption's box: black.
+        var result = GameProcess.Run(
+            ["--data-dir", _run.Data, "--scene", "engine-demo", "--size", "540x960",
+             "--screenshot-dir", _run.Shots, "--screenshot-at", "1.0", "--quit-after", "1.5"],
+            _run.WindowEnvironment(_display.Require()), Timeout);
+
+        Assert.True(result.ExitCode == 0, result.ToString());
+        var picture = Picture.Load(Path.Combine(_run.Shots, "screenshot-1.00s.png"));
+        // Corners far from the caption show the scene's sky (120,190,235).
+        foreach (var (x, y) in new[] { (10, 10), (529, 10), (10, 700) })
+        {
+            var (r, g, b) = picture[x, y];
+            Assert.True(Math.Abs(r - 120) <= 8 && Math.Abs(g - 190) <= 8 && Math.Abs(b - 235) <= 8, $"({x},{y}) is ({r},{g},{b})");
+        }
+    }
+
+    [WindowFact]
     public void Missing_font_sound_and_picture_are_logged_once_and_the_game_runs_on()
     {
         // A copy of the build whose resources lack the font, the click and the coin picture.

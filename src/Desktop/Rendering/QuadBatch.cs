@@ -55,6 +55,7 @@ internal sealed class QuadBatch : IFontStashRenderer2, IDisposable
         device.DepthStencilState = DepthStencilState.None;
         device.SamplerStates[0] = SamplerState.LinearClamp;
         device.RasterizerState = _open;
+        device.ScissorRectangle = device.Viewport.Bounds; // a scissor test left on cuts nothing (see SetClip)
     }
 
     /// <summary>Draws what follows without blending (an opaque picture: no reading of what lies under it), or with it again.</summary>
@@ -75,6 +76,10 @@ internal sealed class QuadBatch : IFontStashRenderer2, IDisposable
         _clip = area;
         GraphicsDevice.RasterizerState = clipped ? _scissored : _open;
         if (clipped) GraphicsDevice.ScissorRectangle = new Rectangle(_origin.X + area.X, _origin.Y + area.Y, Math.Max(0, area.Width), Math.Max(0, area.Height));
+        else GraphicsDevice.ScissorRectangle = GraphicsDevice.Viewport.Bounds;
+        // MonoGame's GL state can keep the scissor test on into the next frame when a frame ends clipped (it then
+        // cut the whole next frame to the last clip): unclipped, the scissor spans the whole target, so a test left
+        // on cuts nothing.
     }
 
     /// <summary>Adds a quad; corners in order bottom-left, top-left, top-right, bottom-right, colours premultiplied.</summary>

@@ -80,24 +80,6 @@ public sealed class TextBoxTests : IDisposable
         Assert.Equal("end 251", _events[^1]);
     }
 
-    // Typing past the box's width: the end, where the caret is, stays in view; once the edit ends it reads from its start.
-    [Fact]
-    public void A_text_wider_than_the_box_shows_its_end_while_edited_and_its_start_after()
-    {
-        var label = _box.TextComponent!;
-        _host.Tap(Centre);
-        Type("1");
-        Assert.Equal(TextAnchor.MiddleLeft, label.Alignment);
-
-        Type(new string('8', 40));
-        Assert.True(label.PreferredWidth > label.RectTransform.Size.X);
-        Assert.Equal(TextAnchor.MiddleRight, label.Alignment);
-        Assert.True(label.CaretAtEnd().X <= label.RectTransform.Rect.XMax + 0.5f);
-
-        Key(BounceFlip.Engine.Key.Enter);
-        Assert.Equal(TextAnchor.MiddleLeft, label.Alignment);
-    }
-
     private void Type(string text)
     {
         foreach (var c in text) _host.Engine.Input.AddText(c);

@@ -86,5 +86,11 @@ public sealed class LeaderboardViewTests
         Assert.Equal("Kasia", h.Leaderboards.PlayerName);
         Assert.Equal("Kasia", view._name.Text);
         Assert.Equal("Kasia", view.Rows[0].NameText);
+
+        // The longest name there is stays inside its box.
+        view._name.Text = new string('W', BounceFlip.Engine.ILeaderboardService.MaxNameLength);
+        h.Host.Step();
+        var label = view._name.TextComponent!;
+        Assert.True(label.UsedFontSize * label.PreferredWidth / label.FontSize <= label.RectTransform.Size.X + 0.5f);
     }
 }

@@ -41,6 +41,8 @@ public sealed class ThemeBrowserTests : IDisposable
         return roots.SelectMany(r => r.GetComponentsInChildren<T>(includeInactive: true));
     }
 
+    private static string ThemeName => EngineObject.FindObjectOfType<ThemeNameLabel>()!.GetComponent<Label>()!.Text;
+
     private int ShownPictures => _switcher.Transform.Children.Count(c => c.GameObject.ActiveSelf);
 
     private ThemeContentController Panels => EngineObject.FindObjectOfType<ThemeContentController>()!;
@@ -93,6 +95,8 @@ public sealed class ThemeBrowserTests : IDisposable
         Open(Theme.Classic, Theme.Moonlight, Theme.Gymnasium);
         _switcher.ScrollTheme(1);
         _shop.Host.StepSeconds(0.3f);
+        // The name bar names the picture sliding in, not the one leaving.
+        Assert.Equal("Moonlight", ThemeName);
         _switcher.ScrollTheme(1);
         _switcher.TopArrowScroll();
         Assert.Equal(Theme.Classic, _switcher.CurrentTheme);
@@ -115,12 +119,13 @@ public sealed class ThemeBrowserTests : IDisposable
         _switcher.TopArrowScroll();
         _shop.Host.StepSeconds(0.9f);
         Assert.True(_switcher.IsScrolling);
+        Assert.Equal("Gym", ThemeName);
         _shop.Host.StepSeconds(0.15f);
         Assert.Equal(Theme.Gymnasium, _switcher.CurrentTheme);
         Assert.Equal(Theme.Classic, _shop.State.SelectedTheme.Value);
         _shop.Host.Step();
         Assert.Equal(1, ShownPictures);
-        Assert.Equal("Gym", EngineObject.FindObjectOfType<ThemeNameLabel>()!.GetComponent<Label>()!.Text);
+        Assert.Equal("Gym", ThemeName);
 
         // From the buyable theme just after it: one place back, still in a 1 s slide.
         Page(1);

@@ -9,9 +9,7 @@ namespace BounceFlip.Engine.UI;
 /// <see cref="ContentType"/>, up to <see cref="CharacterLimit"/>), Backspace removes the last character, Enter ends the
 /// edit and Escape ends it restoring the text it had when the edit began. <see cref="OnEndEdit"/> fires whenever an
 /// edit ends (also when the focus moves elsewhere). The text shows in <see cref="TextComponent"/>; the
-/// <see cref="Placeholder"/> shows while the text is empty; a blinking caret follows the last character while editing,
-/// and a text too wide for its label is aligned to its end meanwhile, so the caret stays in view (give the box a
-/// <see cref="Mask"/> to cut off the rest).
+/// <see cref="Placeholder"/> shows while the text is empty; a blinking caret follows the last character while editing.
 /// </summary>
 public sealed class TextBox : Selectable, IPointerDownHandler, IUIDrawable
 {
@@ -21,7 +19,6 @@ public sealed class TextBox : Selectable, IPointerDownHandler, IUIDrawable
     private int _focusFrame = -1;
     private float _focusTime;
     private Label? _textComponent;
-    private TextAnchor _alignment;
     private Graphic? _placeholder;
 
     /// <summary>The label that shows the text (given the current text when set).</summary>
@@ -31,9 +28,7 @@ public sealed class TextBox : Selectable, IPointerDownHandler, IUIDrawable
         set
         {
             _textComponent = value;
-            if (value is null) return;
-            _alignment = value.Alignment;
-            value.Text = _text;
+            if (value is not null) value.Text = _text;
         }
     }
 
@@ -93,12 +88,10 @@ public sealed class TextBox : Selectable, IPointerDownHandler, IUIDrawable
         _textAtEditStart = _text;
         _focusFrame = Time.FrameCount;
         _focusTime = Time.UnscaledTime;
-        KeepTypingInView();
     }
 
     internal override void OnFocusLost()
     {
-        KeepTypingInView();
         // Objects torn down with their scene end silently; a hidden panel's edit still ends.
         if (!IsDestroyed) OnEndEdit.Invoke(_text);
     }
@@ -164,18 +157,8 @@ public sealed class TextBox : Selectable, IPointerDownHandler, IUIDrawable
         var changed = !string.Equals(value, _text, StringComparison.Ordinal);
         _text = value;
         if (_textComponent is { } label) label.Text = value;
-        KeepTypingInView();
         if (_placeholder is { } placeholder) placeholder.Enabled = value.Length == 0;
         if (changed && notify) OnValueChanged.Invoke(value);
-    }
-
-    // A text wider than its box shows its end while it is edited, where the caret is and the typing goes; otherwise
-    // it reads from its start. What is left over is cut off by a Mask on the box.
-    private void KeepTypingInView()
-    {
-        if (_textComponent is not { } label || label.Transform is not RectTransform rt) return;
-        var end = (TextAnchor)((int)_alignment / 3 * 3 + 2);
-        label.Alignment = IsEditing && label.PreferredWidth > rt.Size.X ? end : _alignment;
     }
 
     private bool Accepts(string current, char c, out char accepted)

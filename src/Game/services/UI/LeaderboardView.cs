@@ -187,13 +187,15 @@ public sealed class LeaderboardView : Behaviour
         var field = UIFactory.CreateImage("Name", nameRow, Runtime.Current.Sprites.Get(UiStyle.RoundedSprite), Color.White);
         field.Type = ImageType.Sliced;
         field.RectTransform.Stretch(320f, 8f, 0f, 8f);
-        // A long name is cut off at the box's edge instead of running over the panel.
-        field.RectTransform.Add<Mask>();
         var box = field.RectTransform.Add<TextBox>();
         box.CharacterLimit = ILeaderboardService.MaxNameLength;
         var text = UIFactory.CreateLabel("Text", field.RectTransform, "", UiStyle.CaptionSize, TextAnchor.MiddleLeft);
         text.Color = UiStyle.DarkText;
         text.WordWrap = false;
+        // A long name shrinks to stay inside the box rather than run over the panel's edge.
+        text.BestFit = true;
+        text.MaxFontSize = UiStyle.CaptionSize;
+        text.MinFontSize = UiStyle.CaptionSize * 0.5f;
         text.RectTransform.Stretch(24f, 0f, 24f, 0f);
         box.TextComponent = text;
         box.OnEndEdit.AddListener(view.Rename);

@@ -44,6 +44,9 @@ public sealed class ThemesSwitcher : Behaviour
 
     public bool IsScrolling => _isScrolling;
 
+    /// <summary>The theme a slide is going to; the current one when none runs.</summary>
+    public Theme TargetTheme => _isScrolling ? CurrentTheme + _moved : CurrentTheme;
+
     private bool CanSlide => !_isScrolling && _slide is not null && _mainRenderer.IsAlive();
 
     /// <summary>Shows <paramref name="theme"/> at once, without a slide.</summary>
@@ -98,9 +101,9 @@ public sealed class ThemesSwitcher : Behaviour
 
     private void StartSlide(int places, float seconds, Action done)
     {
-        ThemeScrollStarted.SafeInvoke();
         _isScrolling = true;
         _moved = places;
+        ThemeScrollStarted.SafeInvoke();
         var main = _mainRenderer!;
         var start = main.RectTransform.AnchoredPosition;
         var step = Math.Sign(places);
