@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Runtime;
 using BounceFlip.Engine;
+using CoreGameplay;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 
@@ -116,6 +117,7 @@ internal sealed class BounceFlipGame : Game
         WindowIcon.Set(Window.Handle, prepared is null ? WindowIcon.Load(_engine) : prepared.TakeIcon(), _engine);
         if (_options.Fullscreen) SetFullscreen(true);
         _renderer = new SceneRenderer(GraphicsDevice, _engine, prepared?.Fonts) { Texts = GameEntry.Texts };
+        if (prepared?.Bot is { } bot) bot.Moved = LogBotMove;
         _engine.UI.MinimumTextPixels = WindowLimits.MinimumTextPixels;
         RefreshArea(force: true);
         FollowDisplayRate(log: true);
@@ -147,6 +149,14 @@ internal sealed class BounceFlipGame : Game
         _allocations.EndHostWork();
         _input.Poll(IsActive, _engine.Time.FrameCount);
         base.Update(gameTime);
+    }
+
+    // The bot's moves are a test's or a demo's, as a script's events are: their log lines are not the game's frames' work.
+    private void LogBotMove(AutoplayMove move)
+    {
+        _allocations.BeginHostWork();
+        _engine.Log.Info(move.ToString());
+        _allocations.EndHostWork();
     }
 
     protected override void Draw(GameTime gameTime)

@@ -49,11 +49,12 @@ internal static class GameEntry
             logo = engine.Sprites.Get(GameTitle.LogoSprite)?.Texture;
             logo?.EnsureDecoded();
         }
+        AutoPlayer? bot = null;
         if (options.Autoplay)
         {
-            AutoPlayer.Create(seed: 1, options.AutoplayFailAfter).LogActions = true;
+            bot = AutoPlayer.Create(seed: 1, options.AutoplayFailAfter);
             engine.Log.Info(options.AutoplayFailAfter < 0 ? "Autoplay: the bot plays." : $"Autoplay: the bot plays and fails after {options.AutoplayFailAfter} landings.");
         }
-        return new PreparedStart(SceneRenderer.LoadFonts(engine), WindowIcon.Load(engine, logo));
+        return new PreparedStart(SceneRenderer.LoadFonts(engine), WindowIcon.Load(engine, logo), bot);
     }
 }

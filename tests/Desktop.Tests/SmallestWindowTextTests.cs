@@ -98,6 +98,7 @@ public sealed class SmallestWindowTextTests
         ["gameplay: paused"] = w => w.Scene(GameScenes.Gameplay).Key(Key.Escape),
         ["gameplay: resuming"] = w => w.Scene(GameScenes.Gameplay).Key(Key.Escape).Key(Key.Escape).Hold(),
         ["result"] = w => w.Result(),
+        ["result: a double-coins game"] = w => w.Result(doubleCoins: true),
         ["result: the gift"] = w => w.Result(playedBefore: 4),
         ["result: the gift's second message"] = w =>
         {
@@ -227,12 +228,13 @@ public sealed class SmallestWindowTextTests
         }
 
         /// <summary>The result screen of a game; <paramref name="playedBefore"/> games before it (4: the gift, 10: the review offer).</summary>
-        public Walk Result(int playedBefore = 0)
+        public Walk Result(int playedBefore = 0, bool doubleCoins = false)
         {
             Menu();
             Models.PlayerState.Instance.PlayedGamesCount = playedBefore;
             ScoreManager.Instance.Score.Value = 12345;
             ScoreManager.Instance.EarnedCoins = 123;
+            ScoreManager.Instance.DoubleCoinsRun = doubleCoins;
             ScoreManager.Instance.PerformedBackflips = 17;
             ScoreManager.Instance.PerformedFrontflips = 9;
             ScoreManager.Instance.MaxComboJumps = 12;
@@ -389,7 +391,33 @@ public sealed class SmallestWindowTextTests
                 if (!button.GameObject.ActiveInHierarchy || !Drawn(button.RectTransform)) continue;
                 if (!Inside(button.RectTransform.ScreenBounds, screen)) faults.Add($"button {Path(button)} leaves the window: {button.RectTransform.ScreenBounds}");
             }
+            PromotionCloseFaults(faults);
             return faults;
+        }
+
+        // A promotion's close button stands on its card and covers none of the card's parts (nor, so, the screen below).
+        private static void PromotionCloseFaults(List<string> faults)
+        {
+            if (Promotions.PromotionScreen.Current is not { CanClose: true } promotion) return;
+            var card = promotion.Transform.Find("Card")!;
+            Button? close = null;
+            foreach (var button in promotion.GameObject.GetComponentsInChildren<Button>())
+                if (button.GameObject.Name == "Close") close = button;
+            if (close is null)
+            {
+                faults.Add("the promotion offers closing without a close button");
+                return;
+            }
+            var bounds = close.RectTransform.ScreenBounds;
+            var cardBounds = ((RectTransform)card).ScreenBounds;
+            if (bounds.XMin < cardBounds.XMin || bounds.XMax > cardBounds.XMax || bounds.YMin < cardBounds.YMin || bounds.YMax > cardBounds.YMax)
+                faults.Add($"the promotion's close button leaves its card: {bounds}, card {cardBounds}");
+            foreach (var graphic in card.GameObject.GetComponentsInChildren<Graphic>())
+            {
+                if (graphic.Transform == card || graphic.Transform.IsChildOf(close.Transform) || !graphic.GameObject.ActiveInHierarchy) continue;
+                var overlap = bounds.Intersect(graphic.RectTransform.ScreenBounds);
+                if (overlap.Width > 0.5f && overlap.Height > 0.5f) faults.Add($"the promotion's close button covers {Path(graphic)}");
+            }
         }
 
         // The words of a text, one space apart: a line broken inside a word has one word more (a no-break space is

@@ -64,8 +64,11 @@ public sealed class AutoPlayer : Behaviour
     /// <summary>Chance of trying one flip fewer than the jump allows.</summary>
     public float Caution { get; set; } = 0.15f;
 
-    /// <summary>Write each press and release to the log, with the real time since start (for demos and window tests).</summary>
-    public bool LogActions { get; set; }
+    /// <summary>
+    /// Told of each press and release, with the real time since start (for demos and window tests): the host writes
+    /// them to its log as its own work, so they cost the game's frames nothing.
+    /// </summary>
+    public Action<AutoplayMove>? Moved { get; set; }
 
     public int Landings => _landings;
 
@@ -261,10 +264,7 @@ public sealed class AutoPlayer : Behaviour
         Runtime.Current.Input.Press();
         _pressed = true;
         _holding = true;
-        if (!LogActions) return;
-        var half = direction > 0f ? "left" : "right";
-        var plan = Failing ? "through the landing, to fail" : _flips == 0 ? "to straighten up" : $"for {_flips} flip{(_flips == 1 ? "" : "s")}";
-        Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"Autoplay: holding the {half} half {plan} at {Time.RealtimeSinceStartup:0.000} s."));
+        Moved?.Invoke(new AutoplayMove(true, direction > 0f, _flips, Failing, Time.RealtimeSinceStartup));
     }
 
     /// <summary>The pointer on the middle of the left half (backflips, positive) or of the right half.</summary>
@@ -281,7 +281,7 @@ public sealed class AutoPlayer : Behaviour
         _holding = false;
         if (!Runtime.IsRunning) return;
         Runtime.Current.Input.Release();
-        if (LogActions) Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"Autoplay: let go at {Time.RealtimeSinceStartup:0.000} s."));
+        Moved?.Invoke(new AutoplayMove(false, false, 0, false, Time.RealtimeSinceStartup));
     }
 
     private float Gaussian()

@@ -36,6 +36,8 @@ public static class ResultScene
     // Wide enough for the longest statistic on one line at the smallest readable size.
     private static readonly Vector2 CardSize = new(1000f, 900f);
     private const float CardTextWidth = 940f;
+    private const float DoubleMarkerWidth = 360f;
+    private const float DoubleMarkerHeight = 92f;
 
     public static void Register(SceneSystem scenes) => scenes.Register(Name, BuildIndex, Build);
 
@@ -136,15 +138,23 @@ public static class ResultScene
         var badge = UIFactory.CreateImage("DoubleCoins", card, sprites.Get("button_orange"));
         badge.Type = ImageType.Sliced;
         badge.RaycastTarget = false;
-        badge.RectTransform.Place(Top, new Vector2(290f, -EarnedRowTop + 10f), new Vector2(290f, 92f));
+        // Wide enough for the longest word at the readable size; hung from its top, so where the floor wraps the
+        // phrase onto a second line the badge grows down, away from the caption above it.
+        badge.RectTransform.Place(Top, new Vector2(270f, -EarnedRowTop + 5f), new Vector2(DoubleMarkerWidth, DoubleMarkerHeight), pivot: Top);
         badge.RectTransform.LocalEulerAngles = new Vector3(0f, 0f, -8f);
         var text = UIFactory.CreateLabel("Label", badge.RectTransform, "", 40f);
         text.Bold = true;
         text.BestFit = true;
         text.MinFontSize = 24f;
         text.MaxFontSize = 40f;
+        // The font's lines stand far apart; a wrapped phrase reads as one sign when they are closer.
+        text.LineSpacing = 0.85f;
         text.RectTransform.Stretch(24f, 10f, 24f, 10f);
         text.GameObject.AddComponent<TranslatedText>()._key = "IDS_DOUBLE_COINS";
+        var grow = badge.GameObject.AddComponent<GrowToText>();
+        grow._label = text;
+        grow._height = DoubleMarkerHeight;
+        grow._maximum = 3f * DoubleMarkerHeight;
         return badge.GameObject;
     }
 

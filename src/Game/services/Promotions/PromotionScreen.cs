@@ -28,6 +28,8 @@ public sealed class PromotionScreen : Behaviour
     private const float JumpsPerSecond = 0.8f;
     private const float JumpHeight = 260f;
     private const float FigureRest = -110f;
+    // The close button's margin in the card's corner; the picture starts below it.
+    private const float CloseInset = 24f;
 
     private static PromotionScreen? _open;
 
@@ -177,7 +179,7 @@ public sealed class PromotionScreen : Behaviour
         // Picture, name, price, caption and progress from the top down; in a small window a text that needs more
         // lines at the readable size takes them and the card grows.
         var stack = card.RectTransform.Add<UI.StackFitsText>();
-        stack._top = 90f;
+        stack._top = CloseInset + UI.UiStyle.CloseButton.Y + 16f;
         // A card without the clip's progress bar keeps the bar's room.
         stack._bottom = _kind == PromotionKind.Rewarded ? 22f : 22f + 12f + 56f;
 
@@ -231,12 +233,10 @@ public sealed class PromotionScreen : Behaviour
             stack.Add(bar.RectTransform, 56f, gap: 12f);
         }
 
-        _close = UIFactory.CreateButton("Close", root, sprites.Get("circle"));
-        _close.GetComponent<Image>()!.Color = new Color(0.1f, 0.12f, 0.2f, 0.9f);
-        _close.RectTransform.Place(UIAnchor.TopRight, new Vector2(-80f, -80f), new Vector2(120f, 120f));
-        var cross = UIFactory.CreateImage("Icon", _close.RectTransform, sprites.Get("close"));
-        cross.RaycastTarget = false;
-        cross.RectTransform.Stretch(24f, 24f, 24f, 24f);
+        // The panels' close button, in the card's top-right corner above the picture: it moves with the card as the
+        // card grows and covers nothing (in the window's corner it sat on the coin balance of the screen below).
+        _close = UI.UiKit.IconButton("Close", card.RectTransform, UI.UiStyle.CloseIcon, plate: UI.UiStyle.WarningButton);
+        _close.RectTransform.Place(UIAnchor.TopRight, new Vector2(-CloseInset, -CloseInset), UI.UiStyle.CloseButton);
         _close.OnClick.AddListener(() => Close());
         // A card earns its close button; a clip can be left at any moment (and then grants nothing).
         if (_kind == PromotionKind.Interstitial) _close.GameObject.SetActive(false);

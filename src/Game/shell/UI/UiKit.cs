@@ -17,7 +17,7 @@ public static class UiKit
     public static Button TextButton(string name, Transform parent, string? key, string sprite = UiStyle.PrimaryButton,
         float fontSize = UiStyle.ButtonTextSize, string? text = null)
     {
-        var button = BareButton(name, parent, sprite);
+        var button = BareButton(name, parent, sprite, UiStyle.RoundButtonBody);
         var label = UIFactory.CreateLabel("Label", button.Transform, text ?? Translated(key), fontSize);
         label.Bold = true;
         label.Color = UiStyle.Text;
@@ -36,7 +36,7 @@ public static class UiKit
         Button button;
         if (plate is null)
         {
-            button = BareButton(name, parent, sprite);
+            button = BareButton(name, parent, sprite, UiStyle.RoundButtonBody);
         }
         else
         {
@@ -147,24 +147,35 @@ public static class UiKit
         return card;
     }
 
-    private static Button BareButton(string name, Transform parent, string sprite)
+    private static Button BareButton(string name, Transform parent, string sprite, Vector4 body = default)
     {
         var button = UIFactory.CreateButton(name, parent, Runtime.Current.Sprites.Get(sprite));
         var image = button.GetComponent<Image>()!;
         if (image.Type != ImageType.Sliced) image.PreserveAspect = true;
-        return Feel(button);
+        return Feel(button, body);
     }
 
-    /// <summary>Gives a button made elsewhere the game's feel: click sound, hover and pressed scale, the focus ring.</summary>
-    public static Button Feel(Button button)
+    /// <summary>
+    /// Gives a button made elsewhere the game's feel: click sound, hover and pressed scale, the focus ring. For a
+    /// picture whose body does not fill it (a round button), <paramref name="body"/> says where the body lies
+    /// (<see cref="UiStyle.RoundButtonBody"/>) and the ring goes round the body, an even gap on every side.
+    /// </summary>
+    public static Button Feel(Button button, Vector4 body = default)
     {
         var ring = UIFactory.CreateImage("FocusRing", button.Transform, Runtime.Current.Sprites.Get(UiStyle.FocusRingSprite), UiStyle.FocusRing);
         ring.Type = ImageType.Sliced;
         ring.FillCenter = false;
         ring.PixelsPerUnitMultiplier = 3f;
         ring.RaycastTarget = false;
-        var inset = -UiStyle.FocusRingWidth;
-        ring.RectTransform.Stretch(inset, inset, inset, inset);
+        // Fitted to the body, not to the button's box: a round picture's circle sits above its shelf, and a ring
+        // round the box would hug the bottom and stand off at the top and sides.
+        var around = body == default ? UiStyle.FocusRingWidth : UiStyle.FocusRingAroundBody;
+        var rt = ring.RectTransform;
+        rt.AnchorMin = new Vector2(body.X, body.Y);
+        rt.AnchorMax = new Vector2(1f - body.Z, 1f - body.W);
+        rt.Pivot = new Vector2(0.5f, 0.5f);
+        rt.OffsetMin = new Vector2(-around, -around);
+        rt.OffsetMax = new Vector2(around, around);
         ring.GameObject.SetActive(false);
 
         button.GameObject.AddComponent<SoundClick>();

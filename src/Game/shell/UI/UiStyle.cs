@@ -66,6 +66,16 @@ public static class UiStyle
     public const float Spacing = 36f;
     public const float FocusRingWidth = 10f;
 
+    /// <summary>How far a focus ring stands out from a round button's body: its stroke and a small gap.</summary>
+    public const float FocusRingAroundBody = 18f;
+
+    // ---- art ----
+    /// <summary>
+    /// Where the body of a round button's picture lies in its square (left, bottom, right, top, fractions of a side):
+    /// the circle has a margin at its sides and top and a shelf drawn under it, so it is not centred in the picture.
+    /// </summary>
+    public static readonly Vector4 RoundButtonBody = new(9f / 192f, 3f / 192f, 9f / 192f, 7f / 192f);
+
     // ---- motion (real-time seconds) ----
     public const float PanelFade = 0.2f;
     public const float HoverScale = 1.06f;
