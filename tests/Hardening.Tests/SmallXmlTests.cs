@@ -46,6 +46,7 @@ public sealed class SmallXmlTests
     [InlineData("<root><?xml version='1.0'?></root>")]
     [InlineData("<?xml version='2.0'?><root/>")]
     [InlineData("<?xml encoding='utf-8'?><root/>")]
+    [InlineData("<?xml version='1.0' encoding='ut{0}f-8'?><root/>")]
     [InlineData(" <?xml version='1.0'?><root/>")]
     [InlineData("text<root/>")]
     [InlineData("<root/>text")]

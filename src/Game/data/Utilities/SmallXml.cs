@@ -224,7 +224,8 @@ public static class SmallXml
                 var (place, valid) = name switch
                 {
                     "version" => (1, value.Length >= 3 && value.StartsWith("1.", StringComparison.Ordinal) && value.AsSpan(2).IndexOfAnyExceptInRange('0', '9') < 0),
-                    "encoding" => (2, value.Length > 0 && char.IsAsciiLetter(value[0]) && value.AsSpan().IndexOfAnyExcept(EncodingCharacters) < 0),
+                    // The text is decoded already: as System.Xml does for a string, any name is taken and not used.
+                    "encoding" => (2, true),
                     "standalone" => (3, value is "yes" or "no"),
                     _ => (0, false),
                 };
@@ -233,9 +234,6 @@ public static class SmallXml
                 order = place;
             }
         }
-
-        private static readonly System.Buffers.SearchValues<char> EncodingCharacters =
-            System.Buffers.SearchValues.Create("ABCDEFGHIJKLMNOPQRSTUVWXYZabcdefghijklmnopqrstuvwxyz0123456789._-");
 
         // &amp; &lt; &gt; &quot; &apos; &#N; &#xH;
         private void Reference()
